@@ -1,0 +1,154 @@
+using System.Runtime.CompilerServices;
+
+namespace GemMaze.Content.Audio;
+
+/// <summary>
+/// The raw sound of one note, a block at a time: phases are stepped one by one (cheap), and the waveforms are
+/// then shaped a whole vector at a time.
+/// </summary>
+internal ref struct Oscillator
+{
+    private const float BellRatio = 3.5f;
+    private const float BellDepth = 0.6f;
+    private const float BellBrightnessSeconds = 0.4f;
+    private const float PluckDamping = 0.994f;
+    private const int LongestString = 2048;
+
+    private readonly Waveform wave;
+    private readonly float glide;
+    private readonly float ratio;
+    private readonly bool doubled;
+    private readonly float depthFade;
+    private readonly Span<float> line;
+    private readonly Span<float> partner;
+    private float step;
+    private float phase;
+    private float second;
+    private float depth = BellDepth;
+    private int lineIndex;
+    private uint noise;
+
+    /// <param name="line">Scratch for a plucked string, <see cref="StringLength"/> long; empty for other waves.</param>
+    /// <param name="partner">Scratch as long as a block, for the detuned or modulating second oscillator.</param>
+    public Oscillator(in Tone tone, float frequency, int samples, Span<float> line, Span<float> partner, uint seed)
+    {
+        wave = tone.Wave;
+        step = frequency / Synth.SampleRate;
+        glide = tone.Glide == 1f ? 1f : MathF.Pow(tone.Glide, 1f / samples);
+        doubled = tone.Detune != 0f;
+        ratio = wave == Waveform.Bell ? BellRatio : 1f + tone.Detune;
+        depthFade = MathF.Exp(-1f / (BellBrightnessSeconds * Synth.SampleRate));
+        noise = seed | 1u;
+        this.line = line;
+        this.partner = partner;
+        for (var i = 0; i < line.Length; i++)
+        {
+            line[i] = NextNoise();
+        }
+    }
+
+    public static int StringLength(float frequency) => Math.Clamp((int)MathF.Round(Synth.SampleRate / frequency), 2, LongestString);
+
+    /// <summary>Fills a whole block; past the end of a note the values are simply not used.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Span<float> block)
+    {
+        switch (wave)
+        {
+            case Waveform.Noise:
+                for (var i = 0; i < block.Length; i++)
+                {
+                    block[i] = NextNoise();
+                }
+
+                break;
+            case Waveform.Pluck:
+                PluckString(block);
+                break;
+            case Waveform.Bell:
+                // Phase modulation by a partner at an inharmonic ratio whose depth fades: bright strike, pure ring.
+                var modulator = partner[..block.Length];
+                Advance(ref second, step * ratio, modulator);
+                step = Advance(ref phase, step, block);
+                WaveShapes.Apply(Waveform.Sine, modulator);
+                var bright = depth;
+                for (var i = 0; i < block.Length; i++)
+                {
+                    block[i] += bright * modulator[i];
+                    bright *= depthFade;
+                }
+
+                depth = bright;
+                WaveShapes.Apply(Waveform.Sine, block);
+                break;
+            default:
+                if (doubled)
+                {
+                    var detuned = partner[..block.Length];
+                    Advance(ref second, step * ratio, detuned);
+                    WaveShapes.Apply(wave, detuned);
+                }
+
+                step = Advance(ref phase, step, block);
+                WaveShapes.Apply(wave, block);
+                if (doubled)
+                {
+                    BlockMath.Average(block, partner);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Writes the phases of one block (not wrapped: the shapes wrap them) and returns the next step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private readonly float Advance(ref float cycles, float rate, Span<float> phases)
+    {
+        if (glide == 1f)
+        {
+            BlockMath.Ramp(phases, cycles, rate);
+            var end = cycles + rate * phases.Length;
+            cycles = end - MathF.Floor(end);
+            return rate;
+        }
+
+        // A gliding pitch changes its step every sample, so its phases are summed one by one.
+        var current = cycles;
+        for (var i = 0; i < phases.Length; i++)
+        {
+            phases[i] = current;
+            current += rate;
+            current -= MathF.Floor(current);
+            rate *= glide;
+        }
+
+        cycles = current;
+        return rate;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PluckString(Span<float> block)
+    {
+        // Karplus-Strong: averaging neighbours in the loop damps the high partials first.
+        var at = lineIndex;
+        for (var i = 0; i < block.Length; i++)
+        {
+            var next = at + 1 == line.Length ? 0 : at + 1;
+            block[i] = line[at];
+            line[at] = PluckDamping * 0.5f * (line[at] + line[next]);
+            at = next;
+        }
+
+        lineIndex = at;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float NextNoise()
+    {
+        // xorshift32: cheap and repeatable, so every build of a clip is identical.
+        noise ^= noise << 13;
+        noise ^= noise >> 17;
+        noise ^= noise << 5;
+        return (int)noise * (1f / int.MaxValue);
+    }
+}

@@ -1,0 +1,34 @@
+using GemMaze.Content.Scenes.Menus;
+using GemMaze.Content.Ui;
+using GemMaze.Host;
+using GemMaze.Menus;
+using GemMaze.State;
+
+namespace GemMaze.Content.Scenes;
+
+/// <summary>The splash: the game's title art for three seconds, then the next scene in build order.</summary>
+public static class SplashScene
+{
+    public static void Build(GameHost host)
+    {
+        MenuKit.Camera(host, "Splash Camera", MenuStyle.DeepSky);
+        var canvas = UiBuilder.Canvas(host, "Splash Canvas");
+        canvas.AddComponent<splash>();
+
+        UiBuilder.Panel(canvas, "Splash Glow", 240, 110, 800, 500, MenuStyle.Sky);
+        GemKind[] kinds = [GemKind.Blue, GemKind.Silver, GemKind.Orange, GemKind.Purple];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            var gem = MenuKit.Icon(canvas, $"Splash Gem {kind}", "gem", 412 + i * 120, 170, 96, MenuStyle.Gem(kind));
+            gem.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Bob, Speed = 0.8f + i * 0.1f });
+        }
+
+        UiBuilder.Label(canvas, "Splash Title Shadow", "GEM MAZE", 246, 306, 800, 150, 140, MenuStyle.Shadow);
+        var title = UiBuilder.Label(canvas, "Splash Title", "GEM MAZE", 240, 300, 800, 150, 140, MenuStyle.Yellow);
+        title.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 0.5f });
+        UiBuilder.Label(canvas, "Splash Tagline", "Find the way. Grab the gems.", 240, 460, 800, 60, 40);
+
+        MenuKit.Fader(host);
+    }
+}

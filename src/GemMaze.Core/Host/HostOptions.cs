@@ -1,0 +1,22 @@
+using GemMaze.Host.Prefs;
+
+namespace GemMaze.Host;
+
+/// <summary>What a host is made of; everything has a headless default.</summary>
+public sealed class HostOptions
+{
+    public IPreferenceStore? Prefs { get; init; }
+
+    public DebugLog? Log { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public Platform? Platform { get; init; }
+
+    public IAudioOutput? Audio { get; init; }
+
+    /// <summary>Puts the game's class-wide state back to a fresh process's values.</summary>
+    public Action? ResetClassWideState { get; init; }
+
+    internal IPreferenceStore PrefsOrDefault => Prefs ?? new MemoryPreferenceStore();
+}

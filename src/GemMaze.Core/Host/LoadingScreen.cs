@@ -1,0 +1,31 @@
+namespace GemMaze.Host;
+
+/// <summary>The loading scene's logic: prepares the target after one drawn frame and moves on after the minimum time.</summary>
+public sealed class LoadingScreen : Component, IFrameStep
+{
+    private float shown;
+    private bool prepared;
+
+    /// <summary>0 to 1, for the progress bar.</summary>
+    public float Progress { get; private set; }
+
+    public void FrameStep()
+    {
+        shown += Time.UnscaledDeltaTime;
+        if (!prepared && shown > 0f)
+        {
+            prepared = true;
+            var target = Host.Loader.Target;
+            if (target != null)
+            {
+                Host.Loader.Prepare?.Invoke(target);
+            }
+        }
+
+        Progress = Math.Clamp(shown / SceneLoader.MinimumDisplaySeconds, 0f, 1f);
+        if (shown >= SceneLoader.MinimumDisplaySeconds)
+        {
+            Host.Loader.Finish();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace GemMaze.Play;
+
+/// <summary>Lets a script decide how the next shown advert ends: "complete", "skip" or "fail".</summary>
+public interface IAdScripting
+{
+    void SetNextOutcome(string outcome);
+}

@@ -1,0 +1,9 @@
+namespace GemMaze.State;
+
+public enum GemKind
+{
+    Blue,
+    Silver,
+    Orange,
+    Purple,
+}

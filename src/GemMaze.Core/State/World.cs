@@ -1,0 +1,9 @@
+namespace GemMaze.State;
+
+public enum World
+{
+    Grass,
+    Desert,
+    Snow,
+    Night,
+}

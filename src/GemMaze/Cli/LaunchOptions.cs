@@ -1,0 +1,29 @@
+namespace GemMaze.Desktop.Cli;
+
+/// <summary>What the command line asked for; defaults are a normal windowed game.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultFps = 60;
+
+    public bool Help { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Null means the player's usual data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Null keeps the host's own default seed.</summary>
+    public int? Seed { get; init; }
+
+    public string? Script { get; init; }
+
+    /// <summary>Frame rate cap of the window; 0 is uncapped.</summary>
+    public int Fps { get; init; } = DefaultFps;
+
+    public bool Verbose { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A scene to start at instead of the first one (development).</summary>
+    public string? Scene { get; init; }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace GemMaze.Desktop.Cli;
+
+/// <summary>Reads the command line. Values follow their option as the next word or after '='.</summary>
+public static class OptionParser
+{
+    public const string Usage = """
+        Usage: GemMaze [options]
+
+          --help             show this help and exit
+          --headless         run without a window: fixed 1/60 s frames as fast as possible
+          --data-dir DIR     keep progress and the log in DIR
+                             (default $XDG_DATA_HOME/gem-maze or ~/.local/share/gem-maze)
+          --seed N           seed of the game's random numbers
+          --script FILE      run a play script; the exit code says whether every line held
+          --fps N            frame rate cap of the window (default 60; 0 = uncapped)
+          --verbose          echo the log to the console
+          --fullscreen       start in fullscreen (F11 or Alt+Enter toggles it)
+          --scene NAME       start at the named scene (development)
+        """;
+
+    /// <exception cref="OptionException">An unknown option or a bad value.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            string? inlineValue = null;
+            var equals = word.IndexOf('=');
+            if (word.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = word[(equals + 1)..];
+                word = word[..equals];
+            }
+
+            string Value()
+            {
+                if (inlineValue != null)
+                {
+                    return inlineValue;
+                }
+
+                if (i + 1 >= args.Count)
+                {
+                    throw new OptionException($"{word} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue != null)
+                {
+                    throw new OptionException($"{word} takes no value");
+                }
+            }
+
+            switch (word)
+            {
+                case "--help" or "-h":
+                    NoValue();
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    NoValue();
+                    options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    NoValue();
+                    options = options with { Verbose = true };
+                    break;
+                case "--fullscreen":
+                    NoValue();
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = NonEmpty(word, Value()) };
+                    break;
+                case "--script":
+                    options = options with { Script = NonEmpty(word, Value()) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = NonEmpty(word, Value()) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(word, Value(), int.MinValue) };
+                    break;
+                case "--fps":
+                    options = options with { Fps = Integer(word, Value(), 0) };
+                    break;
+                default:
+                    throw new OptionException($"unknown option {word} (see --help)");
+            }
+        }
+
+        return options;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new OptionException($"{option} needs a non-empty value");
+
+    private static int Integer(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        {
+            throw new OptionException($"{option} needs a whole number, not '{value}'");
+        }
+
+        return number >= min ? number : throw new OptionException($"{option} needs a number of at least {min}, not {number}");
+    }
+}

@@ -1,0 +1,7 @@
+using Raylib_cs;
+using GemMaze.Host;
+
+namespace GemMaze.Desktop.Input;
+
+/// <summary>A game key and the keyboard keys and gamepad buttons that hold it.</summary>
+public sealed record KeyBinding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using GemMaze.Host;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Sound;
+
+/// <summary>
+/// Plays audio sources on the sound device. Each source gets its own alias of its clip, so two
+/// sources with one clip overlap. Loops are replayed when they end. Without a device it keeps
+/// time silently so the game still sees sounds start and end.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    public const string NoDeviceMessage = "No sound device: the game runs silently";
+
+    private readonly Dictionary<AudioSource, Voice> voices = new();
+    private readonly SoundBank bank = new();
+    private readonly bool ready;
+    private bool listening = true;
+
+    public RaylibAudioOutput(DebugLog log)
+    {
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Info(NoDeviceMessage);
+        }
+    }
+
+    /// <summary>Uploads every clip now (the loading screen calls this) when a device exists.</summary>
+    public void Prepare()
+    {
+        if (ready)
+        {
+            bank.UploadAll();
+        }
+    }
+
+    public void Play(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (clip == null)
+        {
+            Stop(source);
+            return;
+        }
+
+        if (!voices.TryGetValue(source, out var voice))
+        {
+            voice = new Voice();
+            voices.Add(source, voice);
+        }
+
+        if (!ready)
+        {
+            voice.Clip = clip;
+            voice.EndsAt = Stopwatch.GetTimestamp() + (long)(clip.DurationSeconds * Stopwatch.Frequency);
+            return;
+        }
+
+        if (voice.Clip != clip)
+        {
+            Release(voice);
+            voice.Alias = Raylib.LoadSoundAlias(bank.Get(clip));
+            voice.Clip = clip;
+            voice.Volume = -1f;
+        }
+
+        Raylib.StopSound(voice.Alias);
+        ApplyVolume(voice, source.Volume);
+        Raylib.PlaySound(voice.Alias);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (voices.Remove(source, out var voice))
+        {
+            Release(voice);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var voice) || voice.Clip == null)
+        {
+            return false;
+        }
+
+        if (source.Loop)
+        {
+            return true;
+        }
+
+        return ready ? Raylib.IsSoundPlaying(voice.Alias) : Stopwatch.GetTimestamp() < voice.EndsAt;
+    }
+
+    public void SetListening(bool listening)
+    {
+        if (this.listening != listening)
+        {
+            this.listening = listening;
+            Raylib.SetMasterVolume(listening ? 1f : 0f);
+        }
+    }
+
+    public void Update()
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        foreach (var (source, voice) in voices)
+        {
+            ApplyVolume(voice, source.Volume);
+            if (source.Loop && !Raylib.IsSoundPlaying(voice.Alias))
+            {
+                Raylib.PlaySound(voice.Alias);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            Release(voice);
+        }
+
+        voices.Clear();
+        bank.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static void ApplyVolume(Voice voice, float volume)
+    {
+        if (voice.Volume != volume)
+        {
+            voice.Volume = volume;
+            Raylib.SetSoundVolume(voice.Alias, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    private void Release(Voice voice)
+    {
+        if (ready && voice.Clip != null)
+        {
+            Raylib.StopSound(voice.Alias);
+            Raylib.UnloadSoundAlias(voice.Alias);
+        }
+
+        voice.Clip = null;
+    }
+}

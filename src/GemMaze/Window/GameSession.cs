@@ -1,0 +1,78 @@
+using GemMaze.Content;
+using GemMaze.Desktop.Cli;
+using GemMaze.Desktop.Services;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+
+namespace GemMaze.Desktop.Window;
+
+/// <summary>
+/// One run of the game: its data folder, log, preference store and host. Shared by the window
+/// and the headless loop; <see cref="Shutdown"/> saves progress.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "gem-maze.log";
+
+    private readonly MachineReachability? reachability;
+
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, MachineReachability? reachability)
+    {
+        DataFolder = dataFolder;
+        Log = log;
+        Prefs = prefs;
+        Host = host;
+        this.reachability = reachability;
+    }
+
+    public string DataFolder { get; }
+
+    public DebugLog Log { get; }
+
+    public FilePreferenceStore Prefs { get; }
+
+    public GameHost Host { get; }
+
+    /// <param name="audio">Makes the sound output once the log exists; null output plays silently.</param>
+    /// <param name="interactive">A player at the machine: real links and network state instead of recorded ones.</param>
+    public static GameSession Create(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
+    {
+        var folder = Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
+        var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
+        var prefs = FilePreferenceStore.Open(folder, log);
+        var reachability = interactive ? new MachineReachability() : null;
+        var platform = new Platform();
+        if (reachability != null)
+        {
+            platform.Network = reachability;
+            platform.Links = new DesktopLinkOpener(log);
+        }
+
+        var host = GemMazeGame.CreateHost(new HostOptions
+        {
+            Prefs = prefs,
+            Log = log,
+            Seed = options.Seed ?? new HostOptions().Seed,
+            Platform = platform,
+            Audio = audio(log),
+        });
+        return new GameSession(folder, log, prefs, host, reachability);
+    }
+
+    public void Boot(string? sceneName)
+    {
+        if (sceneName == null)
+        {
+            Host.Boot(0);
+        }
+        else
+        {
+            Host.Boot(sceneName);
+        }
+    }
+
+    /// <summary>Saves whatever the last frames changed.</summary>
+    public void Shutdown() => Prefs.Flush();
+
+    public void Dispose() => reachability?.Dispose();
+}

@@ -1,0 +1,75 @@
+using GemMaze.Content.Audio;
+
+namespace GemMaze.Tests.Content;
+
+public class MusicComposerTests
+{
+    private static readonly Dictionary<string, TrackStyle> Tracks = new()
+    {
+        ["Menu"] = MusicTracks.Menu,
+        ["Grass"] = MusicTracks.Grass,
+        ["Desert"] = MusicTracks.Desert,
+        ["Snow"] = MusicTracks.Snow,
+        ["Night"] = MusicTracks.Night,
+    };
+
+    public static TheoryData<string> TrackNames => new(Tracks.Keys);
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void A_loop_is_exactly_one_bar_per_chord(string name)
+    {
+        var track = Tracks[name];
+
+        var clip = MusicComposer.Render(track).ToClip(name);
+
+        var barSeconds = 4 * 60.0 / track.Tempo;
+        Assert.Equal((int)Math.Round(track.Chords.Length * barSeconds * 22050), clip.Samples.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void Track_data_keeps_to_whole_bars_known_symbols_and_a_seven_note_scale(string name)
+    {
+        var track = Tracks[name];
+
+        foreach (var line in new[] { track.Bass, track.Melody })
+        {
+            Assert.True(line.Length > 0 && line.Length % MusicComposer.StepsPerBar == 0, $"{name}: \"{line}\"");
+            Assert.All(line, symbol => Assert.Contains(symbol, "0123456789-."));
+        }
+
+        foreach (var drum in new[] { track.Kick, track.Snare, track.Hat })
+        {
+            Assert.True(drum.Length % MusicComposer.StepsPerBar == 0, $"{name}: \"{drum}\"");
+            Assert.All(drum, symbol => Assert.Contains(symbol, "xX."));
+        }
+
+        Assert.Equal(7, track.Scale.Length);
+        Assert.Equal(track.Scale.Order(), track.Scale);
+        Assert.All(track.Scale, step => Assert.InRange(step, 0, 11));
+        Assert.All(track.Chords, degree => Assert.InRange(degree, 0, 6));
+    }
+
+    [Theory]
+    [InlineData("Menu", 0, 0, 523.25)] // C5, the menu's tonic
+    [InlineData("Menu", 7, 0, 1046.50)] // seven scale steps make an octave
+    [InlineData("Menu", 2, -12, 329.63)] // the pad's third, an octave down: E4
+    [InlineData("Desert", 1, 0, 698.46)] // phrygian dominant's flat second over E5: F5
+    [InlineData("Desert", 2, 0, 830.61)] // and its major third: G#5
+    [InlineData("Night", 6, 0, 554.37)] // harmonic minor's raised seventh over D4: C#5
+    public void Pitch_walks_the_track_scale(string name, int steps, int semitones, double hertz)
+    {
+        Assert.Equal(hertz, MusicComposer.Pitch(Tracks[name], steps, semitones), 0.05);
+    }
+
+    [Fact]
+    public void Rendering_is_repeatable_sample_for_sample()
+    {
+        // Desert has noise drums and plucked strings, the two seeded parts.
+        var first = MusicComposer.Render(MusicTracks.Desert).ToClip("a").Samples;
+        var second = MusicComposer.Render(MusicTracks.Desert).ToClip("b").Samples;
+
+        Assert.Equal(first, second);
+    }
+}

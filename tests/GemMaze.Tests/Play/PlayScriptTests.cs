@@ -1,0 +1,73 @@
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+using GemMaze.Host.Ui;
+using GemMaze.Play;
+
+namespace GemMaze.Tests.Play;
+
+[Collection("GameHost")]
+public sealed class PlayScriptTests
+{
+    [Theory]
+    [InlineData("jump 3", "s.txt:1: unknown command 'jump'")]
+    [InlineData("\nframes x", "s.txt:2: 'frames' expects a whole number of frames, got 'x'")]
+    [InlineData("press", "s.txt:1: 'press' takes 1 argument, got 0")]
+    [InlineData("press \"Play Button", "s.txt:1: a quoted name is not closed")]
+    [InlineData("set-state LevelCounter yes", "s.txt:1: 'set-state' expects a Int32 value for LevelCounter, got 'LevelCounter yes'")]
+    [InlineData("expect-state nosuch 1", "s.txt:1: 'expect-state' expects a play-state field")]
+    [InlineData("ad maybe", "s.txt:1: 'ad' expects complete, skip or fail, got 'maybe'")]
+    public void A_bad_line_is_named_with_its_file_and_line(string text, string messageStart)
+    {
+        var error = Assert.Throws<PlayScriptException>(() => PlayScript.Parse("s.txt", text));
+        Assert.StartsWith(messageStart, error.Message);
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_quoted_names_parse()
+    {
+        var script = PlayScript.Parse("s.txt", "# road\n\npress \"Play Button\"  # go\nexpect-pref \"Blue Diamond\" 3\n");
+
+        Assert.Collection(
+            script.Commands,
+            c => Assert.Equal(("press", "Play Button", 3), (c.Verb, c.Arg(0), c.Line)),
+            c => Assert.Equal(new[] { "Blue Diamond", "3" }, c.Args));
+    }
+
+    [Fact]
+    public void A_script_presses_sets_and_checks_and_stops_at_the_first_failed_expectation()
+    {
+        var host = new GameHost(
+            new SceneCatalog().Add("Menu", h =>
+            {
+                var canvas = h.CreateObject("Canvas");
+                canvas.AddComponent(new UiCanvas());
+                var node = h.CreateObject("Add Button", canvas);
+                node.AddComponent(new UiRect { Width = 100, Height = 100 });
+                node.AddComponent(new Button()).AddListener(() => h.Prefs.SetInt("Blue Diamond", h.Prefs.GetInt("Blue Diamond") + 1));
+                h.CreateObject("Label", canvas).AddComponent(new TextLabel { Text = "00:30" });
+            }),
+            new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
+        host.Boot();
+        var script = PlayScript.Parse("road.txt", string.Join('\n',
+            "set-pref \"Blue Diamond\" 4",
+            "press \"Add Button\"",
+            "expect-pref \"Blue Diamond\" 5",
+            "set-state startcount TRUE",
+            "expect-state startcount true",
+            "expect-text Label 00:30",
+            "expect-scene Menu",
+            "expect-shown Label",
+            "expect-text Label 00:31",
+            "expect-scene Never"));
+        var runner = new ScriptRunner(host, script, output: TextWriter.Null);
+
+        var frames = 0;
+        while (runner.BeforeFrame() && frames++ < 100)
+        {
+            host.RunFrame(1f / 60);
+        }
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal(new[] { "road.txt:9: expected 00:31, got 00:30" }, runner.Failures);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+
+namespace GemMaze.Tests.Prefs;
+
+/// <summary>Kills a process that saves every frame at random moments; what it leaves must always be a whole frame.</summary>
+public sealed class PreferenceCrashTests
+{
+    private const int Runs = 20;
+    private const string FramePrefix = "frame ";
+
+    [Fact]
+    public void AKillAtAnyMomentLeavesTheLastFlushedFrame()
+    {
+        var program = LocateCrashProgram();
+        var random = new Random(1234);
+        for (var run = 0; run < Runs; run++)
+        {
+            using var folder = new TempFolder();
+            var lastPrinted = RunUntilKilled(program, folder.Path, random.Next(20, 201));
+
+            var log = new DebugLog();
+            var store = FilePreferenceStore.Open(folder.Path, log);
+
+            Assert.Empty(log.Lines);
+            Assert.Empty(Directory.GetFiles(folder.Path, FilePreferenceStore.FileName + ".corrupt-*"));
+            var unlocked = store.GetInt("UnlockedLevels");
+
+            // The frame after the last one printed may have reached the disk just before the kill.
+            Assert.InRange(unlocked, lastPrinted, lastPrinted + 1);
+            Assert.Equal(unlocked * 2, store.GetInt("Blue Diamond"));
+            Assert.Equal(unlocked % 2, store.GetInt("Player3"));
+        }
+    }
+
+    private static int RunUntilKilled(string program, string dataFolder, int killAfterMs)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { program, dataFolder },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var lastPrinted = 0;
+        var errors = new List<string>();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null && e.Data.StartsWith(FramePrefix, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref lastPrinted, int.Parse(e.Data.AsSpan(FramePrefix.Length), CultureInfo.InvariantCulture));
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (errors)
+                {
+                    errors.Add(e.Data);
+                }
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            // The kill is timed from the first saved frame, so it lands while frames are being written.
+            SpinWait.SpinUntil(() => Volatile.Read(ref lastPrinted) > 0 || process.HasExited, TimeSpan.FromSeconds(30));
+            Assert.False(process.HasExited, "the crash program stopped by itself: " + string.Join("\n", errors));
+            Thread.Sleep(killAfterMs);
+        }
+        finally
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        return Volatile.Read(ref lastPrinted);
+    }
+
+    private static string LocateCrashProgram()
+    {
+        var testAssembly = typeof(PreferenceCrashTests).Assembly;
+        var configuration = testAssembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var framework = new DirectoryInfo(AppContext.BaseDirectory).Name;
+        var relative = Path.Combine("tests", "GemMaze.PrefCrash", "bin", configuration, framework, "GemMaze.PrefCrash.dll");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException("The crash program is built with the tests; it was not found above " + AppContext.BaseDirectory, relative);
+    }
+}
