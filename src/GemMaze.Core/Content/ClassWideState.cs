@@ -1,3 +1,5 @@
+using GemMaze.Ads;
+using GemMaze.Cloud;
 using GemMaze.State;
 
 namespace GemMaze.Content;
@@ -8,5 +10,8 @@ public static class ClassWideState
     public static void Reset()
     {
         StaticVariables.ResetToInitialValues();
+        GoogleAdMobController.ResetClassWide();
+        AdManager.ResetClassWide();
+        FirebaseManager.ResetClassWide();
     }
 }

@@ -23,6 +23,15 @@ public static class ReleaseLinks
     public static string OtherGameTwo => Get(nameof(OtherGameTwo));
 
     /// <summary>True for an absolute http or https address; nothing else is handed to the link opener.</summary>
+    /// <summary>Opens a release link in the player's browser; only http and https links are ever opened.</summary>
+    public static void Open(GemMaze.Host.Platform platform, string url)
+    {
+        if (IsWebLink(url))
+        {
+            platform.Links.Open(url);
+        }
+    }
+
     public static bool IsWebLink(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 

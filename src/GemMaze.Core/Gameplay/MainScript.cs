@@ -217,7 +217,7 @@ public sealed class MainScript : Component, ICreate, IStart, IFrameStep
     public void RateNow()
     {
         Click();
-        Host.Platform.Links.Open(ReleaseLinks.GameStorePage);
+        ReleaseLinks.Open(Host.Platform, ReleaseLinks.GameStorePage);
         rateusdialogue.SetActive(false);
     }
 

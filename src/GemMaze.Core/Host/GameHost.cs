@@ -67,6 +67,9 @@ public sealed class GameHost
 
     public SceneLoader Loader { get; }
 
+    /// <summary>Clients of the outside services (ad networks, cloud, store review).</summary>
+    public HostServices Services { get; } = new();
+
     public SceneCatalog Catalog => catalog;
 
     public Scene ActiveScene { get; private set; }

@@ -80,11 +80,5 @@ public sealed class MainMenu : Component
     }
 
     // A link missing from the release settings is empty; only web links reach the opener.
-    private void OpenLink(string url)
-    {
-        if (ReleaseLinks.IsWebLink(url))
-        {
-            Host.Platform.Links.Open(url);
-        }
-    }
+    private void OpenLink(string url) => ReleaseLinks.Open(Host.Platform, url);
 }

@@ -66,7 +66,7 @@ public sealed class VehicleSelection : Component, ICreate, IStart, IFrameStep
     public void OnStart()
     {
         _audio = FindComponent<AudioManager>();
-        Prefs.SetInt(CharacterCatalog.Get(FreeIndex)!.OwnershipKey, 1);
+        Prefs.SetInt(PrefKeys.Player(FreeIndex), 1);
         SetLocks();
     }
 
@@ -159,7 +159,7 @@ public sealed class VehicleSelection : Component, ICreate, IStart, IFrameStep
             selectButton.SetActive(true);
             buybutton.SetActive(false);
             price.Enabled = false;
-            Prefs.SetInt(CharacterCatalog.Get(FreeIndex)!.OwnershipKey, 1);
+            Prefs.SetInt(PrefKeys.Player(FreeIndex), 1);
             return;
         }
 

@@ -1,13 +1,15 @@
 namespace GemMaze.Play;
 
-public enum BotTargetKind { Start, Goal, Gem, Object }
-
-/// <summary>Where the maze-walking bot should go.</summary>
-public readonly record struct BotTarget(BotTargetKind Kind, string? Name = null)
+/// <summary>Where the maze-walking bot should go: the level's start trigger, its goal, the nearest gem, or an object by name.</summary>
+public sealed record BotTarget(BotTargetKind Kind, string? Name = null)
 {
-    public static readonly BotTarget Start = new(BotTargetKind.Start);
-    public static readonly BotTarget Goal = new(BotTargetKind.Goal);
-    public static readonly BotTarget Gem = new(BotTargetKind.Gem);
+    public static BotTarget Start { get; } = new(BotTargetKind.Start);
+
+    public static BotTarget Goal { get; } = new(BotTargetKind.Goal);
+
+    public static BotTarget Gem { get; } = new(BotTargetKind.Gem);
 
     public static BotTarget Object(string name) => new(BotTargetKind.Object, name);
+
+    public override string ToString() => Name ?? Kind.ToString().ToLowerInvariant();
 }

@@ -1,219 +1,236 @@
 using System.Numerics;
+using GemMaze.Content.Mazes;
+using GemMaze.Content.Scenes.Gameplay;
 using GemMaze.Host;
-using GemMaze.Host.Physics;
+using GemMaze.State;
 
 namespace GemMaze.Play;
 
 /// <summary>
-/// Walks the player to a target along the shortest way through the maze walls, steering with
-/// the joystick exactly as a player does: the stick is set relative to the drawing camera.
-/// Call <see cref="Step"/> once before every host frame.
+/// Walks the player through the loaded maze with the joystick, as a person would: it plans the
+/// shortest walk over the maze's cells and each frame deflects the stick toward the next cell
+/// centre, relative to the drawing camera exactly as the character controller reads the stick.
+/// Call <see cref="Step"/> once before every frame.
 /// </summary>
 public sealed class MazeBot
 {
-    private const float ArrivalDistance = 0.3f;
-    private const float WaypointReach = 0.45f;
-    private static readonly string[] GemTags = { "Purple diamond", "Silver diamond", "Blue diamond", "Orange diamond" };
+    /// <summary>Close enough to the target to count as there.</summary>
+    public const float ArrivalDistance = 0.3f;
+
+    // A target may show only once the scene's first frame has set the level up.
+    private const int GraceFrames = 30;
+
+    // Heading for the next cell this far before the centre of the current one cuts corners a little.
+    private const float CornerCut = 0.6f;
 
     private readonly GameHost host;
-    private readonly List<(int Col, int Row)> path = new();
-    private BotTarget target;
+    private BotTarget? target;
     private SceneObject? targetObject;
-    private string? targetTag;
-    private int nextWaypoint;
-    private (int Col, int Row) plannedTo = (int.MinValue, int.MinValue);
+    private string targetTag = SceneObject.UntaggedTag;
+    private SceneObject? player;
+    private IReadOnlyList<Cell> path = [];
+    private Cell plannedTo;
+    private int waypoint;
+    private long? missingSince;
 
     public MazeBot(GameHost host) => this.host = host;
 
     public bool Arrived { get; private set; }
 
+    /// <summary>Why the walk cannot go on; null while walking or after arriving.</summary>
     public string? Failure { get; private set; }
 
-    public void SetTarget(BotTarget newTarget)
+    public void SetTarget(BotTarget target)
     {
-        target = newTarget;
+        this.target = target;
         targetObject = null;
-        targetTag = null;
+        missingSince = null;
+        path = [];
         Arrived = false;
         Failure = null;
-        path.Clear();
-        plannedTo = (int.MinValue, int.MinValue);
     }
 
-    /// <summary>Steers for this frame; false once arrived or when the target cannot be reached.</summary>
+    /// <summary>Steers for this frame; false once arrived or when there is no way, and the stick is let go.</summary>
     public bool Step()
     {
         if (Arrived || Failure != null)
         {
-            return false;
+            return Stop();
         }
 
-        var player = host.FindWithTag("Player");
-        if (player == null)
+        if (target == null)
         {
-            return Stop(failure: "no player in this scene");
+            return Fail("no target");
         }
 
-        targetObject ??= Resolve(player.Transform.Position);
-        if (targetObject == null)
+        if (player == null || player.RemovalRequested || !player.ActiveInHierarchy)
         {
-            return Stop(failure: $"no {Describe(target)} in this scene");
+            player = host.FindWithTag("Player");
+            if (player == null)
+            {
+                return Fail("no player in the scene");
+            }
         }
 
-        // A trigger that fired (retagged) or a gem picked up (hidden) counts as reached.
-        if (targetObject.RemovalRequested || !targetObject.ActiveInHierarchy || (targetTag != null && targetObject.Tag != targetTag))
+        if (Worlds.OfScene(host.ActiveScene.name) is not { } world)
         {
-            return Stop(failure: null);
+            return Fail($"no maze in scene {host.ActiveScene.name}");
         }
 
-        var position = player.Transform.Position;
-        var goal = targetObject.Transform.Position;
-        if (Flat(goal - position).Length() < ArrivalDistance)
+        var maze = MazeLayout.For(world);
+        if (targetObject == null && !TryResolve(target, maze, player.Transform.Position))
         {
-            return Stop(failure: null);
+            return Failure == null;
         }
 
-        var walls = host.Physics.Walls;
-        var aim = walls == null ? goal : NextAim(walls, position, goal);
-        if (aim == null)
+        if (targetObject!.RemovalRequested)
         {
-            return Stop(failure: $"no way through the maze to {Describe(target)}");
+            return Fail($"{target} is gone");
         }
 
-        Steer(Flat(aim.Value - position));
+        var here = player.Transform.Position;
+        var there = targetObject.Transform.Position;
+
+        // A trigger that fired was retagged, a gem picked up was hidden: either way it was reached.
+        if (targetObject.Tag != targetTag || !targetObject.ActiveInHierarchy || FlatDistance(here, there) <= ArrivalDistance)
+        {
+            Arrived = true;
+            return Stop();
+        }
+
+        if (!FollowPath(maze, here, there))
+        {
+            return Fail($"no way from {maze.CellOf(here)} to {maze.CellOf(there)}");
+        }
+
+        var aim = waypoint == path.Count - 1 ? there : maze.CellCenter(path[waypoint]);
+        host.Input.BotStick = StickToward(aim - here);
         return true;
     }
 
-    private Vector3? NextAim(WallGrid walls, Vector3 position, Vector3 goal)
+    /// <summary>Finds the target; false while it is not shown yet, and with a failure once it had time to show.</summary>
+    private bool TryResolve(BotTarget wanted, MazeLayout maze, Vector3 from)
     {
-        var here = walls.CellOf(position);
-        var there = walls.CellOf(goal);
-        if (there != plannedTo || !path.Contains(here))
+        targetObject = Resolve(wanted, maze, from);
+        if (targetObject != null)
         {
-            if (!Plan(walls, here, there))
-            {
-                return null;
-            }
-
-            plannedTo = there;
-            nextWaypoint = 1;
+            targetTag = targetObject.Tag;
+            return true;
         }
 
-        var index = path.IndexOf(here);
-        if (index + 1 > nextWaypoint)
+        missingSince ??= host.Time.FrameCount;
+        if (host.Time.FrameCount - missingSince >= GraceFrames)
         {
-            nextWaypoint = index + 1;
+            Fail($"no {wanted} shown");
         }
-
-        while (nextWaypoint < path.Count && Flat(Centre(walls, path[nextWaypoint]) - position).Length() < WaypointReach)
+        else
         {
-            nextWaypoint++;
-        }
-
-        return nextWaypoint >= path.Count ? goal : Centre(walls, path[nextWaypoint]);
-    }
-
-    private bool Plan(WallGrid walls, (int Col, int Row) from, (int Col, int Row) to)
-    {
-        path.Clear();
-        var previous = new Dictionary<(int, int), (int, int)>();
-        var frontier = new Queue<(int Col, int Row)>();
-        frontier.Enqueue(from);
-        previous[from] = from;
-        while (frontier.Count > 0)
-        {
-            var cell = frontier.Dequeue();
-            if (cell == to)
-            {
-                for (var c = to; c != from; c = previous[c])
-                {
-                    path.Add(c);
-                }
-
-                path.Add(from);
-                path.Reverse();
-                return true;
-            }
-
-            foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                var next = (cell.Col + dc, cell.Row + dr);
-                if (!walls.IsWall(next.Item1, next.Item2) && previous.TryAdd(next, cell))
-                {
-                    frontier.Enqueue(next);
-                }
-            }
+            host.Input.BotStick = null;
         }
 
         return false;
     }
 
-    private void Steer(Vector3 direction)
+    /// <summary>Keeps to the planned walk, advancing along it; plans again when the player or the target left it.</summary>
+    private bool FollowPath(MazeLayout layout, Vector3 here, Vector3 there)
     {
+        var cell = layout.CellOf(here);
+        var onPath = -1;
+        if (layout.CellOf(there) == plannedTo)
+        {
+            for (var j = Math.Max(0, waypoint - 1); j < path.Count; j++)
+            {
+                if (path[j] == cell)
+                {
+                    onPath = j;
+                    break;
+                }
+            }
+        }
+
+        if (onPath < 0)
+        {
+            plannedTo = layout.CellOf(there);
+            path = MazePaths.ShortestPath(layout, cell, plannedTo);
+            if (path.Count == 0)
+            {
+                return false;
+            }
+
+            onPath = 0;
+            waypoint = Math.Min(1, path.Count - 1);
+        }
+
+        waypoint = Math.Max(waypoint, onPath);
+        while (waypoint < path.Count - 1 && FlatDistance(here, layout.CellCenter(path[waypoint])) < CornerCut)
+        {
+            waypoint++;
+        }
+
+        return true;
+    }
+
+    /// <summary>The stick deflection that walks along a world direction, read the way the character controller reads it.</summary>
+    private Vector2 StickToward(Vector3 direction)
+    {
+        direction.Y = 0;
         if (direction.LengthSquared() < 1e-8f)
         {
-            host.Input.BotStick = Vector2.Zero;
-            return;
+            return Vector2.Zero;
         }
 
         direction = Vector3.Normalize(direction);
-        var camera = host.DrawingCamera();
-        var forward = camera == null ? Vector3.UnitZ : Flat(camera.Transform.Forward);
+        var forward = host.DrawingCamera()?.Transform.Forward ?? Vector3.UnitZ;
+        forward.Y = 0;
         forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0, -forward.X);
-        host.Input.BotStick = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
+        return new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
     }
 
-    private bool Stop(string? failure)
+    private SceneObject? Resolve(BotTarget wanted, MazeLayout layout, Vector3 from) => wanted.Kind switch
+    {
+        // Once touched the start trigger is untagged; then the shown objective's trigger is still the start.
+        BotTargetKind.Start => host.FindWithTag("Startcount") ?? host.Find(LevelObjects.StartTriggerName),
+        BotTargetKind.Goal => host.FindWithTag("Success") ?? host.Find(LevelObjects.GoalName),
+        BotTargetKind.Gem => NearestGem(layout, from),
+        _ => host.Find(wanted.Name ?? string.Empty),
+    };
+
+    /// <summary>The shown gem with the shortest walk to it.</summary>
+    private SceneObject? NearestGem(MazeLayout layout, Vector3 from)
+    {
+        SceneObject? best = null;
+        var bestSteps = int.MaxValue;
+        var start = layout.CellOf(from);
+        foreach (var node in host.AllObjects())
+        {
+            if (!node.ActiveInHierarchy || GemKinds.FromPickupTag(node.Tag) == null)
+            {
+                continue;
+            }
+
+            var steps = MazePaths.ShortestPath(layout, start, layout.CellOf(node.Transform.Position)).Count;
+            if (steps > 0 && steps < bestSteps)
+            {
+                best = node;
+                bestSteps = steps;
+            }
+        }
+
+        return best;
+    }
+
+    private bool Fail(string why)
+    {
+        Failure = why;
+        return Stop();
+    }
+
+    private bool Stop()
     {
         host.Input.BotStick = null;
-        Failure = failure;
-        Arrived = failure == null;
         return false;
     }
 
-    private SceneObject? Resolve(Vector3 from)
-    {
-        switch (target.Kind)
-        {
-            case BotTargetKind.Start:
-                targetTag = "Startcount";
-                return host.FindWithTag(targetTag);
-            case BotTargetKind.Goal:
-                targetTag = "Success";
-                return host.FindWithTag(targetTag);
-            case BotTargetKind.Gem:
-                SceneObject? nearest = null;
-                var best = float.MaxValue;
-                foreach (var node in host.AllObjects())
-                {
-                    if (node.ActiveInHierarchy && Array.IndexOf(GemTags, node.Tag) >= 0)
-                    {
-                        var d = Flat(node.Transform.Position - from).LengthSquared();
-                        if (d < best)
-                        {
-                            best = d;
-                            nearest = node;
-                        }
-                    }
-                }
-
-                targetTag = nearest?.Tag;
-                return nearest;
-            default:
-                return host.Find(target.Name!);
-        }
-    }
-
-    private static Vector3 Centre(WallGrid walls, (int Col, int Row) cell) => walls.CellCenter(cell.Col, cell.Row);
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    private static string Describe(BotTarget t) => t.Kind switch
-    {
-        BotTargetKind.Start => "start trigger",
-        BotTargetKind.Goal => "goal",
-        BotTargetKind.Gem => "gem",
-        _ => $"object '{t.Name}'",
-    };
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GemMaze.Content.Audio;
 using GemMaze.Host;
 using Raylib_cs;
 
@@ -25,7 +26,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!ready)
         {
             log.Info(NoDeviceMessage);
+            return;
         }
+
+        // Synthesis of every clip takes a moment; do it aside so the loading screen only uploads.
+        _ = Task.Run(SoundLibrary.Prewarm);
     }
 
     /// <summary>Uploads every clip now (the loading screen calls this) when a device exists.</summary>
@@ -130,7 +135,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
         voices.Clear();
         bank.Dispose();
-        Raylib.CloseAudioDevice();
+        if (ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
     }
 
     private static void ApplyVolume(Voice voice, float volume)

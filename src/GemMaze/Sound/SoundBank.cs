@@ -46,7 +46,7 @@ public sealed class SoundBank : IDisposable
         {
             var wave = new Wave
             {
-                FrameCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.Samples.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,

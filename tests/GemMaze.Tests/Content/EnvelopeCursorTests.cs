@@ -24,7 +24,18 @@ public class EnvelopeCursorTests
 
         for (var i = 0; i < levels.Length; i++)
         {
-            Assert.Equal(envelope.LevelAt(i / (float)Synth.SampleRate, gate), levels[i], 1e-3f);
+            Assert.Equal(Expected(envelope, i / (float)Synth.SampleRate, gate), levels[i], 1e-3f);
         }
+    }
+
+    private static float Expected(Envelope envelope, float t, float gate)
+    {
+        if (t < gate)
+        {
+            return envelope.HeldLevel(t);
+        }
+
+        var released = t - gate;
+        return released >= envelope.Release ? 0f : envelope.HeldLevel(gate) * (1f - released / envelope.Release);
     }
 }

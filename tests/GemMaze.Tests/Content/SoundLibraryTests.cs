@@ -69,6 +69,27 @@ public class SoundLibraryTests
     }
 
     [Theory]
+    [InlineData(SoundId.MenuMusic)]
+    [InlineData(SoundId.GrassMusic)]
+    [InlineData(SoundId.DesertMusic)]
+    [InlineData(SoundId.SnowMusic)]
+    [InlineData(SoundId.NightMusic)]
+    public void Music_has_died_away_by_the_loop_point_instead_of_being_cut_off(SoundId id)
+    {
+        var samples = SoundLibrary.Get(id).Samples;
+        var tail = samples.AsSpan(samples.Length - 22050 / 50);
+
+        var loudest = 0;
+        foreach (var sample in tail)
+        {
+            loudest = Math.Max(loudest, Math.Abs((int)sample));
+        }
+
+        // The last 20 ms: far longer than the edge fade, so only notes that really ended are this quiet.
+        Assert.InRange(loudest, 0, 0.1 * FullScale);
+    }
+
+    [Theory]
     [InlineData(SoundId.MenuMusic, SoundId.GrassMusic, SoundId.DesertMusic, SoundId.SnowMusic, SoundId.NightMusic)]
     [InlineData(SoundId.Voice1, SoundId.Voice2, SoundId.Voice3)]
     public void Sounds_of_one_family_are_pairwise_different(params SoundId[] family)

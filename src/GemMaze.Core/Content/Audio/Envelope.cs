@@ -1,21 +1,13 @@
 namespace GemMaze.Content.Audio;
 
-/// <summary>Linear attack-decay-sustain-release, times in seconds, sustain as a level 0..1.</summary>
+/// <summary>
+/// Linear attack-decay-sustain-release, times in seconds, sustain as a level 0..1. At key up the level falls
+/// linearly to zero over the release.
+/// </summary>
 internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>Level <paramref name="t"/> seconds into a note whose key is held for <paramref name="gate"/> seconds.</summary>
-    public float LevelAt(float t, float gate)
-    {
-        if (t < gate)
-        {
-            return HeldLevel(t);
-        }
-
-        var released = t - gate;
-        return released >= Release ? 0f : HeldLevel(gate) * (1f - released / Release);
-    }
-
-    private float HeldLevel(float t)
+    /// <summary>Level <paramref name="t"/> seconds in while the key is still down.</summary>
+    public float HeldLevel(float t)
     {
         if (t < Attack)
         {

@@ -48,13 +48,11 @@ internal struct EnvelopeCursor
         // Segments that round to no samples (a gate inside the attack, a zero decay) are skipped.
         for (segment = next; segment < Finished; segment++)
         {
-            var from = Corner(segment);
-            var to = Corner(segment + 1);
-            left = Synth.ToSample(to) - Synth.ToSample(from);
+            left = Synth.ToSample(Corner(segment + 1)) - Synth.ToSample(Corner(segment));
             if (left > 0)
             {
-                level = envelope.LevelAt(from, held);
-                slope = (envelope.LevelAt(to, held) - level) / left;
+                level = CornerLevel(segment);
+                slope = (CornerLevel(segment + 1) - level) / left;
                 return;
             }
         }
@@ -63,6 +61,9 @@ internal struct EnvelopeCursor
         slope = 0f;
         left = int.MaxValue;
     }
+
+    // Approached from the left: key up ends the held curve, the release then falls to zero.
+    private readonly float CornerLevel(int index) => index < Finished ? envelope.HeldLevel(Corner(index)) : 0f;
 
     /// <summary>Start of the attack, end of the attack, end of the decay, key up, end of the release.</summary>
     private readonly float Corner(int index) => index switch

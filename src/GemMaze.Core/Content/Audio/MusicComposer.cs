@@ -16,9 +16,9 @@ internal static class MusicComposer
     private static readonly Tone SnareBody = new(Waveform.Triangle, new(0.001f, 0.06f, 0f, 0.02f), 0.4f, Glide: 0.7f);
     private static readonly Tone Hat = new(Waveform.Noise, new(0.001f, 0.025f, 0f, 0.01f), 0.25f, HighPass: 6000f);
 
-    public static double StepSeconds(TrackStyle style) => 60.0 / style.Tempo / 4.0;
+    private static double StepSeconds(TrackStyle style) => 60.0 / style.Tempo / 4.0;
 
-    public static double LoopSeconds(TrackStyle style) => style.Chords.Length * StepsPerBar * StepSeconds(style);
+    private static double LoopSeconds(TrackStyle style) => style.Chords.Length * StepsPerBar * StepSeconds(style);
 
     /// <summary>
     /// Every note starts inside the loop and the mix cuts notes short so their releases end by the loop point,
@@ -76,9 +76,9 @@ internal static class MusicComposer
     private static void PlayDrums(Synth synth, TrackStyle style, int bar)
     {
         var step = StepSeconds(style);
-        for (var s = 0; s < StepsPerBar; s++)
+        for (var s = bar * StepsPerBar; s < (bar + 1) * StepsPerBar; s++)
         {
-            var at = (bar * StepsPerBar + s) * step;
+            var at = s * step;
             Hit(synth, style.Kick, s, at, style.DrumGain, Kick, 150f, 0.15);
             Hit(synth, style.Snare, s, at, style.DrumGain, SnareNoise, 0f, 0.1);
             Hit(synth, style.Snare, s, at, style.DrumGain, SnareBody, 220f, 0.05);
@@ -86,14 +86,16 @@ internal static class MusicComposer
         }
     }
 
-    private static void Hit(Synth synth, string pattern, int s, double at, float gain, in Tone drum, float frequency, double gate)
+    /// <summary>Plays the drum if its pattern hits on <paramref name="step"/>, counted from the loop's start.</summary>
+    private static void Hit(Synth synth, string pattern, int step, double at, float gain, in Tone drum, float frequency, double gate)
     {
-        if (pattern.Length == 0 || pattern[s % pattern.Length] is not ('x' or 'X'))
+        var symbol = pattern.Length == 0 ? '.' : pattern[step % pattern.Length];
+        if (symbol is not ('x' or 'X'))
         {
             return;
         }
 
-        var level = pattern[s % pattern.Length] == 'X' ? gain : gain * GhostLevel;
+        var level = symbol == 'X' ? gain : gain * GhostLevel;
         synth.Play(drum with { Gain = drum.Gain * level }, frequency, at, gate);
     }
 }

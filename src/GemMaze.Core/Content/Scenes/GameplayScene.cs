@@ -1,18 +1,44 @@
-using GemMaze.Content.Ui;
+using GemMaze.Cloud;
+using GemMaze.Content.Mazes;
+using GemMaze.Content.Scenes.Gameplay;
+using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.State;
 
 namespace GemMaze.Content.Scenes;
 
-/// <summary>Placeholder until the world scenes' data is written.</summary>
+/// <summary>
+/// The scene data of a world: one walled maze holding the world's ten levels, the player with
+/// every character, the cameras, and the level controller wired to its screens and buttons.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(GameHost host, World world)
     {
-        var cameraObject = host.CreateObject("Main Camera");
-        cameraObject.AddComponent(new Camera());
-        cameraObject.AddComponent<AudioListener>();
-        var canvas = UiBuilder.Canvas(host, "Canvas");
-        UiBuilder.Label(canvas, "Title", world.ToString(), 340, 300, 600, 100, 60);
+        var maze = MazeLayout.For(world);
+        var look = WorldLooks.For(world);
+        MazeScenery.Build(host, look, maze);
+
+        var script = new MainScript();
+        host.CreateObject("Script Holder").AddComponent(script);
+        var collision = new PlayerCollision();
+        var player = PlayerRig.Build(host, script, collision, maze, maze.Levels[0]);
+        GameplayCameras.Build(host, script, player, look.Environment.SkyHorizon);
+
+        var objectives = new SceneObject[maze.Levels.Count];
+        var positions = new SceneObject?[LevelCatalog.LevelCount];
+        for (var k = 0; k < objectives.Length; k++)
+        {
+            var level = maze.Levels[k];
+            objectives[k] = LevelObjects.Build(host, maze, level);
+            positions[level.Number - 1] = objectives[k].GetChild(0);
+        }
+
+        script.Objectives = objectives;
+        script.Positions = positions;
+
+        GameplayHud.Build(host, script, collision, world);
+        GameplayScreens.Build(host, script, collision, world);
+        host.CreateObject("Level Analytics").AddComponent(new LevelAnalytics());
     }
 }

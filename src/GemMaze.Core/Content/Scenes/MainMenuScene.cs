@@ -1,17 +1,95 @@
+using System.Numerics;
+using GemMaze.Content.Scenes.Menus;
 using GemMaze.Content.Ui;
 using GemMaze.Host;
+using GemMaze.Host.Ui;
+using GemMaze.Menus;
+using GemMaze.State;
 
 namespace GemMaze.Content.Scenes;
 
-/// <summary>Placeholder until the screen's scene data is written.</summary>
+/// <summary>
+/// The main menu: title, play, settings with the sound switch, rating, more games, privacy and
+/// two other titles, under the privacy notice that the scene data shows at every visit.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(GameHost host)
     {
-        var cameraObject = host.CreateObject("Main Camera");
-        cameraObject.AddComponent(new Camera());
-        cameraObject.AddComponent<AudioListener>();
-        var canvas = UiBuilder.Canvas(host, "Canvas");
-        UiBuilder.Label(canvas, "Title", "MainMenu", 340, 300, 600, 100, 60);
+        var menu = new MainMenu
+        {
+            camera = MenuKit.Camera(host, "Menu Camera", MenuStyle.DeepSky),
+            _audiomanager = AudioObject.Create(host),
+        };
+        host.CreateObject("Menu Script").AddComponent(menu);
+
+        var canvas = UiBuilder.Canvas(host, "Menu Canvas");
+        Title(canvas);
+        UiBuilder.Panel(canvas, "Menu Ground", 0, 560, 1280, 160, MenuStyle.Darker(MenuStyle.DeepSky, 0.2f));
+
+        MenuKit.IconButton(canvas, "Play Button", 490, 300, 300, 120, MenuStyle.Green, "play", menu.PlayButton, Key.Enter, "PLAY", 60)
+            .LoadsScene(SceneNames.CharacterSelection);
+        OtherTitle(canvas, "Other Game One", 70, "New Game!", MenuStyle.Orange, menu.Othergameone);
+        OtherTitle(canvas, "Other Game Two", 950, "Hot Game!", MenuStyle.Purple, menu.Othergametwo);
+
+        MenuKit.IconButton(canvas, "Settings Button", 40, 596, 96, 96, MenuStyle.Purple, "settings", menu.SettingsButton);
+        MenuKit.IconButton(canvas, "Rate Button", 724, 606, 170, 76, MenuStyle.Yellow, "star", menu.RateUsButton, caption: "Rate", fontSize: 32);
+        MenuKit.IconButton(canvas, "More Apps Button", 906, 606, 170, 76, MenuStyle.Orange, "plus", menu.MoreAppsButton, caption: "More", fontSize: 32);
+        UiBuilder.Button(canvas, "Privacy Policy Button", 1088, 606, 170, 76, MenuStyle.Teal, "Privacy", menu.Privacy, fontSize: 30);
+
+        SettingsDialog(canvas, menu);
+        menu.PrivacyDiag = PrivacyNotice(canvas, menu);
+        menu._screenfader = MenuKit.Fader(host);
+        menu.Fadingbg = menu._screenfader.FadeImg;
+    }
+
+    private static void Title(SceneObject canvas)
+    {
+        GemKind[] kinds = [GemKind.Blue, GemKind.Silver, GemKind.Orange, GemKind.Purple];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var x = i < 2 ? 150 + i * 90 : 970 + (i - 2) * 90;
+            var gem = MenuKit.Icon(canvas, $"Menu Gem {kinds[i]}", "gem", x, 100, 72, MenuStyle.Gem(kinds[i]));
+            gem.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Bob, Speed = 0.7f + i * 0.15f });
+        }
+
+        UiBuilder.Label(canvas, "Menu Title Shadow", "GEM MAZE", 246, 66, 800, 150, 130, MenuStyle.Shadow);
+        UiBuilder.Label(canvas, "Menu Title", "GEM MAZE", 240, 60, 800, 150, 130, MenuStyle.Yellow);
+        UiBuilder.Label(canvas, "Menu Subtitle", "40 mazes - 4 worlds - 22 heroes", 240, 210, 800, 50, 34);
+    }
+
+    private static void OtherTitle(SceneObject canvas, string name, float x, string caption, Rgba color, Action open)
+    {
+        var card = MenuKit.Card(canvas, name + " Card", x, 280, 260, 200, color);
+        MenuKit.Icon(card, name + " Star", "star", 90, 24, 80, MenuStyle.Yellow);
+        UiBuilder.Label(card, name + " Caption", caption, 0, 110, 260, 40, 32);
+        UiBuilder.Button(canvas, name, x + 40, 440, 180, 64, MenuStyle.Green, "Get it", open, fontSize: 30);
+    }
+
+    /// <summary>Opened and closed only by scaling; at scale zero it is invisible and unpressable.</summary>
+    private static void SettingsDialog(SceneObject canvas, MainMenu menu)
+    {
+        var dialog = UiBuilder.Panel(canvas, "Settings Dialogue", 0, 0, 1280, 720, MenuStyle.Cream, blocksPointer: true);
+        dialog.Transform.LocalScale = Vector3.Zero;
+        menu.SettingDialogue = dialog;
+
+        UiBuilder.Label(dialog, "Settings Title", "Settings", 0, 60, 1280, 130, 110, MenuStyle.Ink);
+        menu.MusicOnButton = MenuKit.IconButton(dialog, "Music On Button", 490, 230, 300, 300, MenuStyle.Green, "sound-on", menu.MusicOn).SceneObject;
+        menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 490, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
+        UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 0, 560, 1280, 90, 80, MenuStyle.Ink);
+        MenuKit.IconButton(dialog, "Close Settings Button", 1090, 50, 140, 140, MenuStyle.Red, "close", menu.CloseSettingsButton, Key.Escape);
+    }
+
+    private static SceneObject PrivacyNotice(SceneObject canvas, MainMenu menu)
+    {
+        var notice = UiBuilder.Modal(canvas, "Privacy Dialogue", active: true);
+        var card = MenuKit.Card(notice, "Privacy Card", 290, 160, 700, 400, MenuStyle.Cream);
+        UiBuilder.Label(card, "Privacy Title", "Your Privacy", 0, 30, 700, 70, 56, MenuStyle.Ink);
+        UiBuilder.Label(card, "Privacy Line 1", "Adverts keep this game free to play.", 0, 120, 700, 40, 30, MenuStyle.Ink);
+        UiBuilder.Label(card, "Privacy Line 2", "Our privacy policy tells how we", 0, 165, 700, 40, 30, MenuStyle.Ink);
+        UiBuilder.Label(card, "Privacy Line 3", "handle the data they use.", 0, 210, 700, 40, 30, MenuStyle.Ink);
+        UiBuilder.Button(card, "Privacy Read Button", 70, 290, 260, 80, MenuStyle.Teal, "Read Policy", menu.Privacy, fontSize: 32);
+        UiBuilder.Button(card, "Privacy Accept Button", 370, 290, 260, 80, MenuStyle.Green, "Accept", menu.PrivacyYes, Key.Enter, fontSize: 36);
+        return notice;
     }
 }

@@ -1,0 +1,3 @@
+using GemMaze.Bench;
+
+return BenchProgram.Run(args);

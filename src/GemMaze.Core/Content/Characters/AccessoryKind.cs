@@ -1,0 +1,35 @@
+namespace GemMaze.Content.Characters;
+
+/// <summary>What a character wears or carries on top of the shared body.</summary>
+public enum AccessoryKind
+{
+    ShortHair,
+    LongHair,
+    HairBun,
+    GreySides,
+    Mohawk,
+    Cap,
+    PaperCap,
+    Helmet,
+    HardHat,
+    Beanie,
+    Fedora,
+    SunHat,
+    Bandana,
+    Headband,
+    Headphones,
+    Glasses,
+    Beard,
+    Moustache,
+    Apron,
+    HighVisVest,
+    ReflectiveStripes,
+    Coat,
+    Skirt,
+    Shorts,
+    Chain,
+    RedCross,
+    Backpack,
+    PhotoCamera,
+    Mustard,
+}

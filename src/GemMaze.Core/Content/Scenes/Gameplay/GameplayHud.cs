@@ -1,0 +1,63 @@
+using GemMaze.Content.Ui;
+using GemMaze.Gameplay;
+using GemMaze.Host;
+using GemMaze.Host.Ui;
+using GemMaze.State;
+
+namespace GemMaze.Content.Scenes.Gameplay;
+
+/// <summary>
+/// What is on screen while walking: the countdown, the gem counter, pause, the map and its
+/// video, the run button, the joystick and the button that closes the map view.
+/// </summary>
+internal static class GameplayHud
+{
+    private static readonly Rgba Backing = new(0f, 0f, 0f, 0.45f);
+    private static readonly Rgba ButtonColor = Rgba.Hex(0x37474F, 0.85f);
+    private static readonly Rgba VideoColor = Rgba.Hex(0xF57C00);
+
+    public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
+    {
+        var hud = UiBuilder.Canvas(host, "HUD");
+
+        var timer = UiBuilder.Panel(hud, "Timer", 540, 14, 200, 64, Backing);
+        script.TimeText = UiBuilder.Label(timer, "TimeText", "00:00", 0, 0, 200, 64, 44);
+
+        // Switched on below ten seconds and by the start trigger; the frame step never switches it off.
+        script.TimeText.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 2f, Enabled = false });
+
+        var gems = UiBuilder.Panel(hud, "GemCounter", 20, 14, 190, 64, Backing);
+        UiBuilder.Panel(gems, "GemIcon", 10, 8, 48, 48, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
+        collision._gemtext = UiBuilder.Label(gems, "GemText", "0", 66, 0, 114, 64, 36, align: TextAlign.Left);
+
+        var pause = UiBuilder.Button(hud, "PauseButton", 1196, 14, 64, 64, ButtonColor, onClick: script.PauseButton, shortcut: Key.Escape, sprite: "pause");
+
+        // Unlocked by the map video.
+        script.Map = UiBuilder.Button(hud, "MapButton", 1116, 14, 64, 64, ButtonColor, onClick: script.MapCamera, shortcut: Key.M, sprite: "map");
+        script.Map.interactable = false;
+
+        var watchAd = UiBuilder.Button(hud, "WatchAd", 1076, 88, 184, 44, VideoColor, "MAP (VIDEO)", script.VideoOpenMap, fontSize: 20);
+        script.watchadbutton = watchAd.SceneObject;
+
+        var run = UiBuilder.Button(hud, "RunButton", 1100, 520, 150, 150, ButtonColor, sprite: "run");
+        run.HoldKey = Key.LeftShift;
+        var pace = run.SceneObject.AddComponent(new PointerButtons
+        {
+            _sourceimage = run.SceneObject.GetComponent<Image>()!,
+            _targetsprite = "run",
+            _originalsprite = "run",
+        });
+        run.AddPointerDownListener(pace.OnpointerDown);
+        run.AddPointerUpListener(pace.OnPointerUp);
+
+        // Shown by the level controller once the character has appeared; drawn as base and knob.
+        var stick = UiBuilder.Group(hud, "Joystick", 40, 470, 210, 210, active: false);
+        stick.AddComponent(new Joystick());
+        script.joystick = stick;
+
+        var close = UiBuilder.Button(hud, "CloseMapButton", 1196, 14, 64, 64, ButtonColor, onClick: script.CloseButton, shortcut: Key.Escape, sprite: "close", active: false);
+        script.closebutton = close.SceneObject;
+
+        script.gameplaybuttons = [pause.SceneObject, script.Map.SceneObject, script.watchadbutton, run.SceneObject, gems];
+    }
+}

@@ -1,0 +1,9 @@
+namespace GemMaze.Host.Services.Ads;
+
+/// <summary>Where a banner is anchored on the screen.</summary>
+public enum AdPosition
+{
+    TopLeft,
+    Top,
+    Bottom,
+}

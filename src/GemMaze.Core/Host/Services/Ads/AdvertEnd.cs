@@ -1,0 +1,7 @@
+namespace GemMaze.Host.Services.Ads;
+
+internal enum AdvertEnd
+{
+    Completed,
+    Skipped,
+}

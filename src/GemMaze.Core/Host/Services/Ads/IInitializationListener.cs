@@ -1,0 +1,8 @@
+namespace GemMaze.Host.Services.Ads;
+
+public interface IInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(InitializationError error, string message);
+}

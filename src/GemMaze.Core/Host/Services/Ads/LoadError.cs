@@ -1,0 +1,9 @@
+namespace GemMaze.Host.Services.Ads;
+
+public enum LoadError
+{
+    INITIALIZE_FAILED,
+    INTERNAL_ERROR,
+    INVALID_ARGUMENT,
+    NO_FILL,
+}

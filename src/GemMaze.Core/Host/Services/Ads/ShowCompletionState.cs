@@ -1,0 +1,8 @@
+namespace GemMaze.Host.Services.Ads;
+
+public enum ShowCompletionState
+{
+    COMPLETED,
+    SKIPPED,
+    UNKNOWN,
+}

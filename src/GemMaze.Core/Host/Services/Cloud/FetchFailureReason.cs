@@ -1,0 +1,10 @@
+namespace GemMaze.Host.Services.Cloud;
+
+/// <summary>Why the latest fetch failed: None unless it did, Other when the service could not even try.</summary>
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+    Other,
+}

@@ -1,0 +1,9 @@
+namespace GemMaze.Play;
+
+public enum BotTargetKind
+{
+    Start,
+    Goal,
+    Gem,
+    Object,
+}

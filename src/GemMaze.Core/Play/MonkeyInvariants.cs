@@ -1,0 +1,65 @@
+using GemMaze.Host;
+using GemMaze.State;
+
+namespace GemMaze.Play;
+
+/// <summary>The promises the game keeps whatever a player does, checked after every frame.</summary>
+public sealed class MonkeyInvariants
+{
+    private static readonly string[] BalanceKeys =
+        { PrefKeys.BlueDiamond, PrefKeys.SilverDiamond, PrefKeys.OrangeDiamond, PrefKeys.PurpleDiamond };
+
+    private readonly List<Func<GameHost, int>> singletonCounts = new();
+    private bool levelSelectionSeen;
+    private string? previousScene;
+
+    /// <summary>Adds a kind of component of which at most one may be alive (the managers).</summary>
+    public void AddSingleton(string name, Func<GameHost, int> count) => singletonCounts.Add(host => count(host) > 1 ? 1 : 0);
+
+    /// <summary>Returns the broken promise, or null.</summary>
+    public string? Check(GameHost host)
+    {
+        var prefs = host.Prefs;
+        var scene = host.ActiveScene.name;
+        // The screen writes its first unlock in its first frame, so a scene that has only just loaded does not count yet.
+        levelSelectionSeen |= scene == "Level Selection" && previousScene == scene;
+        previousScene = scene;
+        foreach (var key in BalanceKeys)
+        {
+            if (prefs.GetInt(key) < 0)
+            {
+                return $"{key} is {prefs.GetInt(key)} in {scene}";
+            }
+        }
+
+        var unlocked = prefs.GetInt(PrefKeys.UnlockedLevels);
+        if (unlocked < 0 || (levelSelectionSeen && unlocked < 1))
+        {
+            return $"UnlockedLevels is {unlocked} in {scene}";
+        }
+
+        for (var i = 0; i < 22; i++)
+        {
+            var owned = prefs.GetInt(PrefKeys.Player(i));
+            if (owned is not (0 or 1))
+            {
+                return $"{PrefKeys.Player(i)} is {owned}";
+            }
+        }
+
+        if (Worlds.OfScene(scene) != null && StaticVariables.selectedBus is < 0 or > 21)
+        {
+            return $"selectedBus is {StaticVariables.selectedBus} in {scene}";
+        }
+
+        for (var i = 0; i < singletonCounts.Count; i++)
+        {
+            if (singletonCounts[i](host) > 0)
+            {
+                return $"a second live manager (check {i}) in {scene}";
+            }
+        }
+
+        return null;
+    }
+}

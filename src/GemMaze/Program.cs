@@ -1,0 +1,1 @@
+return GemMaze.Desktop.Launcher.Run(args);

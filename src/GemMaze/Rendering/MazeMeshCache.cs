@@ -1,0 +1,84 @@
+using GemMaze.Host;
+using GemMaze.Host.Looks;
+using GemMaze.Host.Physics;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// The baked mesh of each wall grid, made once per grid (at scene load or first sight) and
+/// unloaded once its grid has not been drawn for a while.
+/// </summary>
+public sealed class MazeMeshCache : IDisposable
+{
+    private const int KeepUnseenFrames = 120;
+
+    private readonly Dictionary<WallGrid, BakedMaze> baked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<WallGrid> stale = new();
+    private readonly List<MazeWalls> found = new();
+    private long frame;
+
+    public int Count => baked.Count;
+
+    /// <summary>Bakes the walls of a freshly loaded scene before its first frame is drawn.</summary>
+    public void BakeScene(GameHost host)
+    {
+        found.Clear();
+        host.FindComponents(found);
+        foreach (var walls in found)
+        {
+            Get(walls);
+        }
+
+        found.Clear();
+    }
+
+    public Mesh? Get(MazeWalls walls)
+    {
+        var grid = walls.Grid;
+        if (grid == null)
+        {
+            return null;
+        }
+
+        if (!baked.TryGetValue(grid, out var entry))
+        {
+            entry = new BakedMaze(MazeMeshBuilder.Bake(walls));
+            baked.Add(grid, entry);
+        }
+
+        entry.LastSeen = frame;
+        return entry.Mesh;
+    }
+
+    /// <summary>Called once per drawn frame; unloads meshes of grids that left the scene.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (grid, entry) in baked)
+        {
+            if (frame - entry.LastSeen > KeepUnseenFrames)
+            {
+                stale.Add(grid);
+            }
+        }
+
+        foreach (var grid in stale)
+        {
+            Raylib.UnloadMesh(baked[grid].Mesh);
+            baked.Remove(grid);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in baked.Values)
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+        }
+
+        baked.Clear();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using GemMaze.Host;
+using GemMaze.Host.Looks;
+using GemMaze.Host.Physics;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// Draws a model's parts at its object's world matrix. Limbs swing about their top edge with the
+/// walk cycle of the character that owns them; gems glow and leave a glint for the glow pass.
+/// </summary>
+public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
+{
+    private const float LegSwing = 35f * MathF.PI / 180f;
+    private const float ArmSwing = 28f * MathF.PI / 180f;
+
+    // Limbs reach full swing from a brisk walk; a standing character stands straight.
+    private const float FullSwingSpeed = 1.2f;
+
+    private const float GemGlow = 0.55f;
+
+    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, List<GemGlint> glints)
+    {
+        var swing = 0f;
+        if (walker != null)
+        {
+            swing = MathF.Sin(walker.WalkCycle * MathF.Tau) * Math.Clamp(walker.CurrentSpeed / FullSwingSpeed, 0f, 1f);
+        }
+
+        var parts = model.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var part = ref parts[i];
+            var local = shapes.UnitFit(part.Kind) * Matrix4x4.CreateScale(part.Size);
+            var angle = LimbAngle(part.Limb, swing);
+            if (angle != 0f)
+            {
+                // Swing about the part's top edge: shoulder or hip.
+                var pivot = new Vector3(0, part.Size.Y * 0.5f, 0);
+                local *= Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(pivot);
+            }
+
+            local *= Matrix4x4.CreateTranslation(part.Offset);
+            var partWorld = local * world;
+            var glow = model.Unlit ? 1f : part.Kind == ShapeKind.Gem ? GemGlow : 0f;
+            shader.Draw(shapes[part.Kind], partWorld, Palette.ToColor(part.Color), glow);
+            if (part.Kind == ShapeKind.Gem)
+            {
+                var size = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * ScaleOf(world);
+                glints.Add(new GemGlint(partWorld.Translation, size, part.Color, i * 7919 + glints.Count));
+            }
+        }
+    }
+
+    private static float LimbAngle(Limb limb, float swing) => limb switch
+    {
+        Limb.LeftLeg => swing * LegSwing,
+        Limb.RightLeg => -swing * LegSwing,
+        Limb.LeftArm => -swing * ArmSwing,
+        Limb.RightArm => swing * ArmSwing,
+        _ => 0f,
+    };
+
+    private static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
+}

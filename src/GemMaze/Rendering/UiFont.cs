@@ -1,0 +1,203 @@
+using System.Numerics;
+using GemMaze.Host;
+using GemMaze.Host.Ui;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// The UI's TrueType font, rasterised once at a large size with mipmaps so it stays crisp when drawn
+/// small or scaled up. Measures and draws straight from the glyph table, so text costs no strings.
+/// </summary>
+public sealed unsafe class UiFont : IDisposable
+{
+    public const int AtlasSize = 96;
+    public const string PreferredFile = "DejaVuSans-Bold.ttf";
+
+    private const string FontFolder = "/usr/share/fonts";
+    private const float LineSpacing = 1.15f;
+    private const int TableSize = 0x2700;
+
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly float[] advances = new float[TableSize];
+    private readonly float missingAdvance;
+    private readonly float spacingPerPixel;
+
+    private UiFont(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+
+        // The built-in pixel font leaves no room between glyphs; TrueType advances already do.
+        spacingPerPixel = owned ? 0f : 0.1f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            if (glyph.Value >= 0 && glyph.Value < TableSize)
+            {
+                advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            }
+        }
+
+        missingAdvance = advances['?'];
+    }
+
+    public static UiFont Load(DebugLog log)
+    {
+        var path = FindFontFile();
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            var loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.GenTextureMipmaps(ref loaded.Texture);
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                return new UiFont(loaded, owned: true);
+            }
+
+            log.Error($"The font {path} could not be loaded; using the built-in font");
+        }
+        else
+        {
+            log.Info($"No {PreferredFile} under {FontFolder}; using the built-in font");
+        }
+
+        return new UiFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <summary>Width of one line of text at a font size in pixels.</summary>
+    public float Measure(ReadOnlySpan<char> line, float size)
+    {
+        var scale = size / font.BaseSize;
+        var width = 0f;
+        foreach (var c in line)
+        {
+            width += Advance(c) * scale + spacingPerPixel * size;
+        }
+
+        return line.Length > 0 ? width - spacingPerPixel * size : 0f;
+    }
+
+    /// <summary>The widest line of a text that may hold line breaks.</summary>
+    public float MeasureWidest(string text, float size)
+    {
+        var widest = 0f;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = LineEnd(text, start);
+            widest = MathF.Max(widest, Measure(text.AsSpan(start, end - start), size));
+            start = end + 1;
+        }
+
+        return widest;
+    }
+
+    /// <summary>Draws text in a rectangle, centred vertically and aligned across; line breaks start new lines.</summary>
+    public void Draw(string text, RectF rect, float size, Color color, TextAlign align)
+    {
+        if (text.Length == 0 || size <= 0f)
+        {
+            return;
+        }
+
+        var lines = 1;
+        foreach (var c in text)
+        {
+            lines += c == '\n' ? 1 : 0;
+        }
+
+        var lineHeight = size * LineSpacing;
+        var y = rect.Y + (rect.Height - (size + (lines - 1) * lineHeight)) / 2f + size * 0.03f;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = LineEnd(text, start);
+            var line = text.AsSpan(start, end - start);
+            var width = Measure(line, size);
+            var x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            DrawLine(line, new Vector2(x, y), size, color);
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    private void DrawLine(ReadOnlySpan<char> line, Vector2 at, float size, Color color)
+    {
+        var scale = size / font.BaseSize;
+        foreach (var c in line)
+        {
+            if (c != ' ' && c != '\t')
+            {
+                Raylib.DrawTextCodepoint(font, c, at, size, color);
+            }
+
+            at.X += Advance(c) * scale + spacingPerPixel * size;
+        }
+    }
+
+    private float Advance(char c)
+    {
+        var advance = c < TableSize ? advances[c] : 0f;
+        return advance > 0f ? advance : missingAdvance;
+    }
+
+    private static int LineEnd(string text, int start)
+    {
+        var end = text.IndexOf('\n', start);
+        return end < 0 ? text.Length : end;
+    }
+
+    private static string? FindFontFile()
+    {
+        var usual = Path.Combine(FontFolder, "truetype", "dejavu", PreferredFile);
+        if (File.Exists(usual))
+        {
+            return usual;
+        }
+
+        try
+        {
+            return Directory.Exists(FontFolder)
+                ? Directory.EnumerateFiles(FontFolder, PreferredFile, SearchOption.AllDirectories).FirstOrDefault()
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks game text tends to use.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606]);
+        return codepoints.ToArray();
+    }
+}

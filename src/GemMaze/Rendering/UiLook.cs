@@ -1,0 +1,18 @@
+using System.Numerics;
+using GemMaze.Host;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>Scale, red tint, fade and shade that a UI object's ancestors hand down to its drawing.</summary>
+public readonly record struct UiLook(float Scale, Vector2 ScaleCentre, float Red, float Alpha, float Shade)
+{
+    public static readonly UiLook Plain = new(1f, Vector2.Zero, 0f, 1f, 1f);
+
+    private static readonly Rgba PulseRed = new(1f, 0.18f, 0.15f, 1f);
+
+    public Rgba Apply(Rgba color)
+    {
+        var tinted = Red > 0f ? Rgba.Lerp(color, PulseRed with { a = color.a }, Red) : color;
+        return new Rgba(tinted.r * Shade, tinted.g * Shade, tinted.b * Shade, tinted.a * Alpha);
+    }
+}

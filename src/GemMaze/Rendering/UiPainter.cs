@@ -1,0 +1,205 @@
+using System.Numerics;
+using GemMaze.Host;
+using GemMaze.Host.Ui;
+using Raylib_cs;
+using Image = GemMaze.Host.Ui.Image;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// Draws the shown user interface in the host's draw order, on the 1280x720 virtual screen:
+/// panels and pictures, text, the joystick. A pulsing ancestor scales and reddens what it holds,
+/// a flashing one blinks it, and a button that cannot be pressed is drawn darker.
+/// </summary>
+public sealed class UiPainter(UiFont font)
+{
+    private const float PulseGrowth = 0.15f;
+    private const float DimmedShade = 0.6f;
+    private const int CornerSegments = 8;
+
+    private static readonly Color ShadowInk = new(0, 0, 0, 255);
+
+    public void Draw(GameHost host)
+    {
+        var order = host.Ui.DrawOrder();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            if (!rect.Enabled)
+            {
+                continue;
+            }
+
+            var screen = rect.ScreenRect;
+            if (!screen.HasArea)
+            {
+                continue;
+            }
+
+            var look = LookOf(rect.SceneObject);
+            if (look.Scale != 1f)
+            {
+                screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
+            }
+
+            DrawObject(rect.SceneObject, screen, look);
+        }
+    }
+
+    /// <summary>A strip of text near the foot of the screen that fades out (the save problem).</summary>
+    public void DrawNotice(string text, float alpha)
+    {
+        const float Size = 24f;
+        var width = font.MeasureWidest(text, Size);
+        var size = width > 1180f ? Size * 1180f / width : Size;
+        width = MathF.Min(width, 1180f);
+        var panel = new RectF((Platform.VirtualScreen.X - width) / 2f - 20f, Platform.VirtualScreen.Y - 76f, width + 40f, 48f);
+        Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.4f, CornerSegments, new Color(20, 20, 28, (int)(210 * alpha)));
+        font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
+    }
+
+    private void DrawObject(SceneObject node, RectF screen, UiLook look)
+    {
+        Image? image = null;
+        TextLabel? label = null;
+        Joystick? stick = null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Enabled: true } found:
+                    image = found;
+                    break;
+                case TextLabel { Enabled: true } found:
+                    label = found;
+                    break;
+                case Joystick { Enabled: true } found:
+                    stick = found;
+                    break;
+            }
+        }
+
+        if (image != null)
+        {
+            DrawImage(image, screen, look);
+        }
+
+        if (stick != null)
+        {
+            DrawStick(stick, screen, look, drawBase: image == null);
+        }
+
+        if (label != null && label.Text.Length > 0)
+        {
+            DrawLabel(label, screen, look);
+        }
+    }
+
+    private static void DrawImage(Image image, RectF screen, UiLook look)
+    {
+        var color = look.Apply(image.Color);
+        if (color.a <= 0f)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        if (sprite != null && SpriteIcons.IsShape(sprite))
+        {
+            SpriteIcons.Draw(sprite, screen, color, 1f);
+            return;
+        }
+
+        var box = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        if (image.CornerRadius > 0f)
+        {
+            Raylib.DrawRectangleRounded(box, Math.Clamp(image.CornerRadius, 0f, 1f), CornerSegments, Palette.ToColor(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(box, Palette.ToColor(color));
+        }
+
+        if (sprite != null)
+        {
+            SpriteIcons.Draw(sprite, screen, color, 1f);
+        }
+    }
+
+    private void DrawLabel(TextLabel label, RectF screen, UiLook look)
+    {
+        var color = look.Apply(label.Color);
+        if (color.a <= 0f)
+        {
+            return;
+        }
+
+        var size = label.FontSize * look.Scale;
+
+        // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel.
+        if (Palette.Luminance(color) > 0.6f)
+        {
+            var offset = MathF.Max(1f, size * 0.05f);
+            var shadow = ShadowInk;
+            shadow.A = (byte)(90 * color.a);
+            font.Draw(label.Text, screen with { X = screen.X + offset, Y = screen.Y + offset }, size, shadow, label.Align);
+        }
+
+        font.Draw(label.Text, screen, size, Palette.ToColor(color), label.Align);
+    }
+
+    private static void DrawStick(Joystick stick, RectF screen, UiLook look, bool drawBase)
+    {
+        var centre = screen.Center;
+        var radius = MathF.Min(screen.Width, screen.Height) / 2f;
+        var tint = look.Apply(Rgba.White);
+        if (drawBase)
+        {
+            Raylib.DrawCircleV(centre, radius, Palette.ToColor(tint, 0.22f));
+            Raylib.DrawRing(centre, radius * 0.93f, radius, 0, 360, 48, Palette.ToColor(tint, 0.5f));
+        }
+
+        var knob = radius * 0.45f;
+        var value = stick.Value;
+        var at = centre + new Vector2(value.X, -value.Y) * (radius - knob);
+        Raylib.DrawCircleV(at, knob, Palette.ToColor(tint, 0.85f));
+    }
+
+    /// <summary>What the object's ancestors (and itself) do to its drawing.</summary>
+    private static UiLook LookOf(SceneObject node)
+    {
+        var look = UiLook.Plain;
+        var pulseFound = false;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Animation { Enabled: true, Kind: AnimationKind.Pulse } pulse when !pulseFound:
+                        pulseFound = true;
+                        var wave = MathF.Sin(pulse.Phase * MathF.Tau);
+                        var centre = n.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
+                        look = look with { Scale = 1f + PulseGrowth * wave, ScaleCentre = centre, Red = 0.25f + 0.25f * wave };
+                        break;
+                    case Animation { Enabled: true, Kind: AnimationKind.Flash } flash:
+                        look = look with { Alpha = look.Alpha * (0.35f + 0.65f * (0.5f + 0.5f * MathF.Cos(flash.Phase * MathF.Tau))) };
+                        break;
+                    case Button button when !button.Enabled || !button.interactable:
+                        look = look with { Shade = DimmedShade };
+                        break;
+                }
+            }
+        }
+
+        return look;
+    }
+
+    private static RectF ScaleAbout(RectF rect, Vector2 centre, float scale) => new(
+        centre.X + (rect.X - centre.X) * scale,
+        centre.Y + (rect.Y - centre.Y) * scale,
+        rect.Width * scale,
+        rect.Height * scale);
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using GemMaze.Desktop.Window;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// Sets up the 3D pass for the game's camera inside the letterbox. The game's world is left-handed
+/// (+x is to the right when looking along +z) while the window library's is right-handed, so the
+/// projection mirrors x and the culled face flips with it.
+/// </summary>
+public sealed class ViewCamera
+{
+    private const float Near = 0.05f;
+    private const float Far = 600f;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    public Vector3 Position { get; private set; }
+
+    public Vector3 Forward { get; private set; }
+
+    /// <summary>Screen right and up as world directions, for quads that face the viewer.</summary>
+    public Vector3 Right { get; private set; }
+
+    public Vector3 Up { get; private set; }
+
+    public float FieldOfView { get; private set; }
+
+    public void Look(Vector3 position, Quaternion rotation, float fieldOfView)
+    {
+        Position = position;
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        FieldOfView = Math.Clamp(fieldOfView, 5f, 170f);
+    }
+
+    /// <summary>Window y of the horizon, for the sky gradient (ignores roll, which the game never uses).</summary>
+    public float HorizonY(Letterbox box)
+    {
+        var pitch = MathF.Asin(Math.Clamp(Forward.Y, -1f, 1f));
+        var halfFov = FieldOfView * (MathF.PI / 360f);
+        var offset = MathF.Tan(pitch) / MathF.Tan(halfFov) * (box.Height / 2f);
+        return box.OffsetY + box.Height / 2f + offset;
+    }
+
+    public void Begin(Letterbox box)
+    {
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = Position,
+            Target = Position + Forward,
+            Up = Up,
+            FovY = FieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+
+        var f = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var aspect = box.Width / box.Height;
+        var projection = new Matrix4x4(
+            -f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (Far + Near) / (Near - Far), 2f * Far * Near / (Near - Far),
+            0, 0, -1, 0);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.Viewport((int)box.OffsetX, Raylib.GetRenderHeight() - (int)(box.OffsetY + box.Height), (int)box.Width, (int)box.Height);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    public static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using GemMaze.Host;
+using GemMaze.Host.Looks;
+using GemMaze.Host.Physics;
+using GemMaze.Host.Ui;
+using Raylib_cs;
+using Model = GemMaze.Host.Looks.Model;
+using Transform = GemMaze.Host.Transform;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// Walks the shown scene once per frame, building world matrices on the way down: opaque looks
+/// are drawn at once, effects and glints are kept for the quad layers that follow.
+/// </summary>
+public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter models, MazeMeshCache mazes, ParticlePainter particles, QuadPainter quads)
+{
+    private const float BobHeight = 0.15f;
+    private const float GroundSize = 900f;
+    private const float GroundDepth = -0.02f;
+
+    private readonly List<(ParticleEffect Effect, Vector3 Centre)> effects = new();
+    private readonly List<GemGlint> glints = new();
+
+    public void Draw(GameHost host, ViewCamera view, SceneEnvironment? environment, float time)
+    {
+        effects.Clear();
+        glints.Clear();
+        particles.BeginFrame();
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i], Matrix4x4.Identity, null);
+        }
+
+        if (environment != null)
+        {
+            Ground(view, environment);
+        }
+
+        foreach (var layer in QuadPainter.Layers)
+        {
+            quads.Begin(view, layer);
+            foreach (var (effect, centre) in effects)
+            {
+                particles.Draw(effect, centre, quads, view, layer);
+            }
+
+            if (layer == QuadLayer.SoftLight)
+            {
+                Glints(time);
+                if (environment != null)
+                {
+                    Lamps(environment, time);
+                }
+            }
+
+            if (environment != null)
+            {
+                WeatherPainter.Draw(environment.Weather, view, time, quads, layer);
+            }
+
+            quads.End();
+        }
+    }
+
+    /// <summary>
+    /// The ground reaches the horizon under the viewer. It is drawn after everything solid, just below
+    /// the floors, so the depth test skips the pixels they already cover.
+    /// </summary>
+    private void Ground(ViewCamera view, SceneEnvironment environment)
+    {
+        var world = Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z);
+        shader.Draw(shapes.Plane, world, Palette.ToColor(environment.GroundColor), 0f);
+    }
+
+    private void Walk(SceneObject node, in Matrix4x4 parent, ThirdPersonCharacter? walker)
+    {
+        if (!node.ActiveSelf || node.RemovalRequested)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        Animation? animation = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiCanvas or UiRect:
+                    // User interface is drawn in its own pass.
+                    return;
+                case ThirdPersonCharacter character:
+                    walker = character;
+                    break;
+                case Animation { Enabled: true, Kind: AnimationKind.Spin or AnimationKind.Bob } moving:
+                    animation = moving;
+                    break;
+            }
+        }
+
+        var world = LocalMatrix(node.Transform, animation) * parent;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Model { Enabled: true } model:
+                    models.Draw(model, world, walker, glints);
+                    break;
+                case ParticleEffect { Enabled: true } effect:
+                    effects.Add((effect, world.Translation));
+                    break;
+                case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } mesh:
+                    // The grid is laid out in world coordinates already.
+                    shader.Draw(mesh, Matrix4x4.Identity, Color.White, 0f);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Walk(node.GetChild(i), world, walker);
+        }
+    }
+
+    private static Matrix4x4 LocalMatrix(Transform transform, Animation? animation)
+    {
+        var rotation = transform.LocalRotation;
+        var position = transform.LocalPosition;
+        if (animation?.Kind == AnimationKind.Spin)
+        {
+            rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, animation.Phase * MathF.Tau);
+        }
+        else if (animation?.Kind == AnimationKind.Bob)
+        {
+            position.Y += MathF.Sin(animation.Phase * MathF.Tau) * BobHeight;
+        }
+
+        return Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    private void Glints(float time)
+    {
+        foreach (var glint in glints)
+        {
+            quads.Spot(glint.Position, glint.Size * 0.75f, Palette.ToColor(glint.Color, 0.22f));
+            var flash = MathF.Max(0f, MathF.Sin(time * 2.3f + glint.Seed * 1.7f));
+            flash *= flash * flash * flash;
+            if (flash > 0.02f)
+            {
+                var at = glint.Position + new Vector3(0, glint.Size * 0.2f, 0);
+                quads.Twinkle(at, glint.Size * 0.6f * flash, new Color(255, 255, 255, (int)(255 * flash)));
+            }
+        }
+    }
+
+    private void Lamps(SceneEnvironment environment, float time)
+    {
+        var halo = Palette.ToColor(environment.LampColor, 0.5f);
+        for (var i = 0; i < environment.Lamps.Length; i++)
+        {
+            var flicker = 1f + 0.04f * MathF.Sin(time * 7f + i * 2.1f);
+            quads.Spot(environment.Lamps[i], 0.9f * flicker, halo);
+            quads.Spot(environment.Lamps[i], 0.22f, Palette.ToColor(Rgba.Lerp(environment.LampColor, Rgba.White, 0.6f), 0.9f));
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using GemMaze.Desktop.Cli;
+using GemMaze.Play;
+
+namespace GemMaze.Desktop.Window;
+
+/// <summary>The game without a window: fixed 1/60 s frames as fast as the machine allows, silent.</summary>
+public static class HeadlessLoop
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(LaunchOptions options, PlayScript? script)
+    {
+        using var session = GameSession.Create(options, _ => null, interactive: false);
+        session.Boot(options.Scene);
+        var runner = script == null ? null : new ScriptRunner(session.Host, script);
+        using (var stop = new StopSignal())
+        {
+            while (!stop.Requested && (runner == null || runner.BeforeFrame()))
+            {
+                session.Host.RunFrame(FrameSeconds);
+            }
+        }
+
+        session.Shutdown();
+        return ScriptOutcome.Report(runner);
+    }
+}

@@ -1,0 +1,114 @@
+using GemMaze.Desktop.Cli;
+using GemMaze.Desktop.Input;
+using GemMaze.Desktop.Rendering;
+using GemMaze.Desktop.Sound;
+using GemMaze.Play;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Window;
+
+/// <summary>
+/// The game in a window: input, a host frame, drawing, once per displayed frame. A script drives
+/// the game with fixed 1/60 s frames instead of the player's input, so it plays the same as headless.
+/// </summary>
+public static class WindowLoop
+{
+    public const string Title = "Gem Maze";
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    // A stall (a dragged window, a slow disk) must not become one giant step.
+    private const float MaxFrameSeconds = 0.1f;
+    private const double MinimisedNap = 0.05;
+
+    public static int Run(LaunchOptions options, PlayScript? script)
+    {
+        RaylibAudioOutput? audio = null;
+        using var session = GameSession.Create(options, log => audio = new RaylibAudioOutput(log), interactive: script == null);
+        OpenWindow(options, session.DataFolder);
+        var renderer = new Renderer(session.Log);
+        var screenshots = new ScreenshotTaker(session.Log);
+        var notice = new SaveNotice(session.Prefs);
+        var host = session.Host;
+        renderer.Attach(host);
+        host.Loader.Prepare = _ => audio?.Prepare();
+        session.Boot(options.Scene);
+        var runner = script == null ? null : new ScriptRunner(host, script, screenshots);
+        using (var stop = new StopSignal())
+        {
+            while (!Raylib.WindowShouldClose() && !stop.Requested)
+            {
+                if (Raylib.IsWindowMinimized())
+                {
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(MinimisedNap);
+                    continue;
+                }
+
+                WindowKeys.Handle();
+                var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                float frameSeconds;
+                if (runner != null)
+                {
+                    if (!runner.BeforeFrame())
+                    {
+                        break;
+                    }
+
+                    frameSeconds = HeadlessLoop.FrameSeconds;
+                }
+                else
+                {
+                    InputPump.Read(host.Input, box);
+                    frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                }
+
+                host.RunFrame(frameSeconds);
+                notice.Update(frameSeconds);
+                Raylib.BeginDrawing();
+                renderer.Draw(host, box, notice.Text, notice.Alpha);
+                screenshots.CaptureDrawnFrame();
+                Raylib.EndDrawing();
+            }
+        }
+
+        session.Shutdown();
+        renderer.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        return ScriptOutcome.Report(runner);
+    }
+
+    private static void OpenWindow(LaunchOptions options, string dataFolder)
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Fps > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+
+        // The window library files its F12 screenshots in the working folder it sees when the window
+        // opens: let that be the data folder, then give the process its own folder back.
+        var workingFolder = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = dataFolder;
+        try
+        {
+            Raylib.InitWindow(Width, Height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingFolder;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(options.Fps);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+}

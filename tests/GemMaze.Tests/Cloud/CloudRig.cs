@@ -1,0 +1,90 @@
+using GemMaze.Ads;
+using GemMaze.Cloud;
+using GemMaze.Content;
+using GemMaze.Content.Scenes;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+using GemMaze.Host.Services.Cloud;
+
+namespace GemMaze.Tests.Cloud;
+
+/// <summary>
+/// A host with two scenes that each hold a remote configuration manager, over a real cloud
+/// client. The test stands in for the ad controller that publishes reachability each frame.
+/// </summary>
+internal sealed class CloudRig : IDisposable
+{
+    public const string FirstScene = "Services";
+    public const string SecondScene = "More Services";
+    public const float Frame = 1f / 60f;
+
+    // Thread-pool continuations land in real time; give them ten seconds of frames at most.
+    private const int MaxWaitFrames = 1000;
+
+    private readonly FixedReachability reachability;
+    private readonly Action<FirebaseManager>? creationValues;
+
+    public CloudRig(CloudSettings settings, bool reachable = true, Action<FirebaseManager>? creationValues = null)
+    {
+        this.creationValues = creationValues;
+        reachability = new FixedReachability(reachable);
+        var catalog = new SceneCatalog().Add(FirstScene, BuildManager).Add(SecondScene, BuildManager);
+        Host = new GameHost(catalog, new HostOptions
+        {
+            Prefs = new MemoryPreferenceStore(),
+            Platform = new Platform { Network = reachability },
+            ResetClassWideState = ClassWideState.Reset,
+        });
+        Client = new RemoteConfigClient(settings, Host.Log, new FixedClock());
+        Host.Services.Cloud = Client;
+        SetReachable(reachable);
+        Host.Boot(FirstScene);
+    }
+
+    public GameHost Host { get; }
+
+    public RemoteConfigClient Client { get; }
+
+    /// <summary>The manager built by the latest scene load.</summary>
+    public FirebaseManager Latest { get; private set; } = null!;
+
+    public static CloudRig Against(CannedHttpServer server, bool reachable = true, Action<FirebaseManager>? creationValues = null) =>
+        new(new CloudSettings { RemoteConfigUrl = server.Url }, reachable, creationValues);
+
+    public void SetReachable(bool reachable)
+    {
+        reachability.IsReachable = reachable;
+        GoogleAdMobController.isNetConnected = reachable;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame(Frame);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds. Wait on the field a continuation writes last, so
+    /// that once it holds the continuation is done writing.
+    /// </summary>
+    public void WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < MaxWaitFrames && !condition(); i++)
+        {
+            Host.RunFrame(Frame);
+            Thread.Sleep(10);
+        }
+
+        Assert.True(condition(), "the cloud continuations did not finish");
+    }
+
+    public void Dispose() => Client.Dispose();
+
+    private void BuildManager(GameHost host)
+    {
+        Latest = CloudObjects.CreateRemoteConfig(host);
+        creationValues?.Invoke(Latest);
+    }
+}

@@ -1,0 +1,109 @@
+using GemMaze.Content;
+using GemMaze.Content.Scenes;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+using GemMaze.Host.Services.Cloud;
+using GemMaze.Host.Ui;
+using GemMaze.State;
+
+namespace GemMaze.Tests.Cloud;
+
+[Collection("GameHost")]
+public sealed class ReviewPromptTests
+{
+    private const string Scene = "Splash";
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public void The_review_flow_runs_on_even_start_ups_up_to_the_tenth(int startUp, bool reviewed)
+    {
+        var host = HostAtStartUp(startUp, failRequests: false);
+        Frames(host, 5);
+
+        Assert.Equal(startUp, host.Prefs.GetInt(PrefKeys.LaunchCount));
+        Assert.Equal(reviewed, host.Find(ReviewDialog.RootName) != null);
+    }
+
+    [Fact]
+    public void A_refused_request_never_launches_the_dialog()
+    {
+        var host = HostAtStartUp(2, failRequests: true);
+        Frames(host, 30);
+
+        Assert.Null(host.FindAny(ReviewDialog.RootName));
+        Assert.Equal(0, host.Tasks.Count);
+    }
+
+    [Theory]
+    [InlineData("Review Star 1", "Store review: 1 stars")]
+    [InlineData("Review Star 5", "Store review: 5 stars")]
+    [InlineData(ReviewDialog.NotNowName, "Store review: not now")]
+    public void Any_button_of_the_dialog_closes_it_and_ends_the_flow(string button, string logged)
+    {
+        var host = HostAtStartUp(4, failRequests: false);
+        Frames(host, 5);
+        Assert.Equal(1, host.Tasks.Count);
+
+        host.Ui.QueuePress(host.Find(button)!.GetComponent<Button>()!);
+        Frames(host, 2);
+
+        Assert.Null(host.FindAny(ReviewDialog.RootName));
+        Assert.True(host.Log.Contains(logged));
+        Assert.Equal(0, host.Tasks.Count);
+    }
+
+    [Fact]
+    public void The_dialog_stays_across_a_scene_load_above_the_new_screen()
+    {
+        var host = HostAtStartUp(6, failRequests: false);
+        Frames(host, 5);
+
+        host.LoadScene(Scene);
+        Frames(host, 5);
+
+        var star = host.Find(ReviewDialog.StarName(3))!.GetComponent<Button>()!;
+        Assert.True(host.Ui.CanPress(star));
+    }
+
+    private static GameHost HostAtStartUp(int startUp, bool failRequests)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (startUp > 1)
+        {
+            prefs.SetInt(PrefKeys.LaunchCount, startUp - 1);
+        }
+
+        var catalog = new SceneCatalog().Add(Scene, host =>
+        {
+            // A screen-wide button beneath, which the dialog must cover.
+            var canvas = host.CreateObject("Screen");
+            canvas.AddComponent(new UiCanvas());
+            canvas.AddComponent(UiRect.FullScreen);
+            canvas.AddComponent(new Button());
+            CloudObjects.AddReviewPrompt(host.CreateObject("AdsManager"));
+        });
+        var host = new GameHost(catalog, new HostOptions { Prefs = prefs, ResetClassWideState = ClassWideState.Reset });
+        host.Services.Review = new SimulatedStoreReview(host, failRequests);
+        host.Boot(Scene);
+        return host;
+    }
+
+    private static void Frames(GameHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame(Frame);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using GemMaze.Tests.Prefs;
+
+namespace GemMaze.Tests.Window;
+
+/// <summary>Opens the real game window under the current display and looks at what it drew.</summary>
+public sealed class WindowSmokeTests
+{
+    [DisplayFact]
+    public void AScriptedScreenshotHoldsADrawnFrame()
+    {
+        using var folder = new TempFolder();
+        var shot = folder.PathOf("menu.png");
+        var script = folder.PathOf("shot.txt");
+        File.WriteAllText(script, $"""
+            # let the splash fade in, then take a picture of it
+            frames 90
+            screenshot "{shot}"
+            expect-scene Splash
+            """);
+
+        var result = GameProcess.Run(folder.Path, null, "--script", script, "--data-dir", folder.PathOf("data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+
+        // A blank or single-colour window would mean nothing was drawn: text, panels and gems give many.
+        Assert.True(picture.DistinctColours() > 50, $"only {picture.DistinctColours()} colours in the frame");
+    }
+
+    [DisplayFact]
+    public void ClosingTheScriptedWindowSavesProgress()
+    {
+        using var folder = new TempFolder();
+        var script = folder.PathOf("prefs.txt");
+        File.WriteAllText(script, """
+            set-pref UnlockedLevels 7
+            frames 2
+            """);
+
+        var result = GameProcess.Run(folder.Path, null, "--script", script, "--data-dir", folder.PathOf("data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("\"UnlockedLevels\"", File.ReadAllText(Path.Combine(folder.PathOf("data"), "prefs.json")));
+    }
+}
