@@ -48,7 +48,7 @@ public sealed class RewardedAdsButton : VideoRewardComponent, ICreate, IStart, I
             return;
         }
 
-        if (!showAttached || unitId.Length > 0)
+        if (!showAttached)
         {
             _showAdButton.AddListener(ShowAd);
             showAttached = true;

@@ -29,8 +29,10 @@ public sealed class ScriptRunner
         this.script = script;
         this.screenshots = screenshots;
         this.output = output ?? Console.Out;
+        Ads = host.Services.SimulatedAds;
     }
 
+    /// <summary>How adverts are told to end; the game's simulated networks unless a test gives its own.</summary>
     public IAdScripting? Ads { get; set; }
 
     public IReadOnlyList<string> Failures => failures;

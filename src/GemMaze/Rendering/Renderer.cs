@@ -99,7 +99,7 @@ public sealed class Renderer : IDisposable
 
         // Icons are built from triangles in either winding.
         Rlgl.DisableBackfaceCulling();
-        ui.Draw(host);
+        if (Environment.GetEnvironmentVariable("NOUIDRAW") == null) ui.Draw(host);
         if (notice != null && noticeAlpha > 0f)
         {
             ui.DrawNotice(notice, noticeAlpha);

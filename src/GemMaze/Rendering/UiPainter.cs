@@ -80,7 +80,7 @@ public sealed class UiPainter(UiFont font)
             }
         }
 
-        if (image != null)
+        if (image != null && Environment.GetEnvironmentVariable("NOIMG") == null)
         {
             DrawImage(image, screen, look);
         }
@@ -90,7 +90,7 @@ public sealed class UiPainter(UiFont font)
             DrawStick(stick, screen, look, drawBase: image == null);
         }
 
-        if (label != null && label.Text.Length > 0)
+        if (label != null && label.Text.Length > 0 && Environment.GetEnvironmentVariable("NOTEXT") == null)
         {
             DrawLabel(label, screen, look);
         }

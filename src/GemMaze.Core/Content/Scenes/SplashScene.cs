@@ -11,6 +11,8 @@ public static class SplashScene
 {
     public static void Build(GameHost host)
     {
+        // The persistent ad, cloud and review services start with the first scene of every launch.
+        ServiceObjects.Build(host);
         MenuKit.Camera(host, "Splash Camera", MenuStyle.DeepSky);
         var canvas = UiBuilder.Canvas(host, "Splash Canvas");
         canvas.AddComponent<splash>();

@@ -1,0 +1,31 @@
+using GemMaze.Content;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+using GemMaze.Play;
+
+namespace GemMaze.Tests.Play;
+
+/// <summary>Whole roads through the game, played headless from a fresh install by the scripts in Roads/.</summary>
+[Collection("GameHost")]
+public sealed class RoadTests
+{
+    [Theory]
+    [InlineData("fresh-install-road.txt")]
+    [InlineData("rewarded-video-road.txt")]
+    public void A_scripted_road_holds_every_line(string file)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Play", "Roads", file);
+        var script = PlayScript.Load(path);
+        var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 3 });
+        var runner = new ScriptRunner(host, script, output: TextWriter.Null);
+        host.Boot();
+
+        for (var frame = 0; runner.BeforeFrame(); frame++)
+        {
+            Assert.True(frame < 200_000, "the script did not end");
+            host.RunFrame(1f / 60);
+        }
+
+        Assert.True(runner.ExitCode == 0, string.Join("\n", runner.Failures) + "\nlast log lines:\n" + string.Join("\n", host.Log.Texts.TakeLast(25)));
+    }
+}
