@@ -100,7 +100,8 @@ public sealed class PlayerCollision : Component, IStart, ITriggerContact
         // Deactivated, not destroyed: an inactive gem takes part in no further contact.
         gem.SetActive(false);
         var key = GemKinds.BalanceKey(kind);
-        Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+        // A balance stops at the largest integer instead of wrapping to a negative one.
+        Prefs.SetInt(key, Saturating.Add(Prefs.GetInt(key), 1));
         _gemtext.SetNumber(Prefs.GetInt(key));
     }
 

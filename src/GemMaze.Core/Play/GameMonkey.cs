@@ -1,3 +1,5 @@
+using GemMaze.Ads;
+using GemMaze.Cloud;
 using GemMaze.Host;
 
 namespace GemMaze.Play;
@@ -8,6 +10,24 @@ public static class GameMonkey
     public static Monkey Create(GameHost host, int seed)
     {
         var invariants = new MonkeyInvariants();
-        return new Monkey(host, seed, invariants);
+        invariants.AddSingleton(nameof(GoogleAdMobController), LiveRoots<GoogleAdMobController>);
+        invariants.AddSingleton(nameof(FirebaseManager), LiveRoots<FirebaseManager>);
+        invariants.AddSingleton(nameof(AdManager), LiveRoots<AdManager>);
+        return new Monkey(host, seed, invariants) { Ads = host.Services.SimulatedAds };
+    }
+
+    // The managers sit on root objects (only roots can be persistent), so counting roots is enough and cheap.
+    private static int LiveRoots<T>(GameHost host) where T : Component
+    {
+        var count = 0;
+        foreach (var root in host.Roots)
+        {
+            if (!root.RemovalRequested && root.ActiveSelf && root.GetComponent<T>() is { IsRemoved: false })
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 }

@@ -9,12 +9,12 @@ public sealed class MonkeyInvariants
     private static readonly string[] BalanceKeys =
         { PrefKeys.BlueDiamond, PrefKeys.SilverDiamond, PrefKeys.OrangeDiamond, PrefKeys.PurpleDiamond };
 
-    private readonly List<Func<GameHost, int>> singletonCounts = new();
+    private readonly List<(string Name, Func<GameHost, int> Count)> singletons = new();
     private bool levelSelectionSeen;
     private string? previousScene;
 
     /// <summary>Adds a kind of component of which at most one may be alive (the managers).</summary>
-    public void AddSingleton(string name, Func<GameHost, int> count) => singletonCounts.Add(host => count(host) > 1 ? 1 : 0);
+    public void AddSingleton(string name, Func<GameHost, int> count) => singletons.Add((name, count));
 
     /// <summary>Returns the broken promise, or null.</summary>
     public string? Check(GameHost host)
@@ -52,11 +52,12 @@ public sealed class MonkeyInvariants
             return $"selectedBus is {StaticVariables.selectedBus} in {scene}";
         }
 
-        for (var i = 0; i < singletonCounts.Count; i++)
+        foreach (var (name, count) in singletons)
         {
-            if (singletonCounts[i](host) > 0)
+            var live = count(host);
+            if (live > 1)
             {
-                return $"a second live manager (check {i}) in {scene}";
+                return $"{live} live {name} in {scene}";
             }
         }
 

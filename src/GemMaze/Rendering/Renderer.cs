@@ -41,29 +41,25 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameHost host, Letterbox box, string? notice = null, float noticeAlpha = 0f)
     {
-        Raylib.ClearBackground(Color.Black);
         var environment = host.FindComponent<SceneEnvironment>();
         var camera = host.DrawingCamera();
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        if (camera == null)
-        {
-            if (environment != null)
-            {
-                Sky(box, environment, box.OffsetY + box.Height);
-            }
-
-            Raylib.EndScissorMode();
-        }
-        else
+        var horizon = box.OffsetY + box.Height;
+        if (camera != null)
         {
             view.Look(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
-            Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height, Palette.ToColor(camera.BackgroundColor));
-            if (environment != null)
-            {
-                Sky(box, environment, view.HorizonY(box));
-            }
+            horizon = view.HorizonY(box);
+        }
 
-            Raylib.EndScissorMode();
+        // Every full-screen fill costs a millisecond or more on a software renderer, so each pixel
+        // of the backdrop is written once: the clear paints what lies below the horizon.
+        Clear(box, environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black);
+        if (environment != null)
+        {
+            Sky(box, environment, horizon);
+        }
+
+        if (camera != null)
+        {
             Draw3D(host, box, environment);
         }
 
@@ -99,7 +95,7 @@ public sealed class Renderer : IDisposable
 
         // Icons are built from triangles in either winding.
         Rlgl.DisableBackfaceCulling();
-        if (Environment.GetEnvironmentVariable("NOUIDRAW") == null) ui.Draw(host);
+        ui.Draw(host);
         if (notice != null && noticeAlpha > 0f)
         {
             ui.DrawNotice(notice, noticeAlpha);
@@ -110,24 +106,42 @@ public sealed class Renderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Clears the letterbox to a colour and the bars around it to black.</summary>
+    private static void Clear(Letterbox box, Rgba color)
+    {
+        if (box.FillsWindow)
+        {
+            Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
+            return;
+        }
+
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>
-    /// The sky's top colour above, a gradient over one screen height down to the horizon, the horizon
-    /// colour below it (where the ground covers it). Tied to the horizon, it holds still as the camera tilts.
+    /// The sky above the horizon: a gradient over one screen height from the sky's top colour down to
+    /// the horizon colour, the top colour above that. Tied to the horizon, it holds still as the camera tilts.
     /// </summary>
     private static void Sky(Letterbox box, SceneEnvironment environment, float horizonY)
     {
         var x = (int)box.OffsetX;
         var width = (int)box.Width;
-        var height = (int)box.Height;
-        var top = (int)box.OffsetY;
-        var bottom = top + height;
-        var horizon = (int)Math.Clamp(horizonY, top - height, bottom + height);
-        var horizonColor = Palette.ToColor(environment.SkyHorizon);
-        Raylib.DrawRectangle(x, top, width, height, Palette.ToColor(environment.SkyTop));
-        Raylib.DrawRectangleGradientV(x, horizon - height, width, height, Palette.ToColor(environment.SkyTop), horizonColor);
-        if (horizon < bottom)
+        var top = box.OffsetY;
+        var horizon = MathF.Min(horizonY, box.OffsetY + box.Height);
+        var gradientTop = horizon - box.Height;
+        if (gradientTop > top)
         {
-            Raylib.DrawRectangle(x, horizon, width, bottom - horizon, horizonColor);
+            Raylib.DrawRectangle(x, (int)top, width, (int)(gradientTop - top) + 1, Palette.ToColor(environment.SkyTop));
+        }
+
+        var from = MathF.Max(gradientTop, top);
+        if (horizon > from)
+        {
+            var shown = Rgba.Lerp(environment.SkyTop, environment.SkyHorizon, (from - gradientTop) / box.Height);
+            Raylib.DrawRectangleGradientV(x, (int)from, width, (int)MathF.Ceiling(horizon - from), Palette.ToColor(shown), Palette.ToColor(environment.SkyHorizon));
         }
     }
 }

@@ -80,7 +80,7 @@ public sealed class UiPainter(UiFont font)
             }
         }
 
-        if (image != null && Environment.GetEnvironmentVariable("NOIMG") == null)
+        if (image != null)
         {
             DrawImage(image, screen, look);
         }
@@ -90,7 +90,7 @@ public sealed class UiPainter(UiFont font)
             DrawStick(stick, screen, look, drawBase: image == null);
         }
 
-        if (label != null && label.Text.Length > 0 && Environment.GetEnvironmentVariable("NOTEXT") == null)
+        if (label != null && label.Text.Length > 0)
         {
             DrawLabel(label, screen, look);
         }

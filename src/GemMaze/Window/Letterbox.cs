@@ -20,6 +20,9 @@ public readonly record struct Letterbox(float OffsetX, float OffsetY, float Scal
 
     public float Height => Platform.VirtualScreen.Y * Scale;
 
+    /// <summary>No bars: the virtual screen covers the whole window.</summary>
+    public bool FillsWindow => OffsetX <= 0f && OffsetY <= 0f;
+
     public Vector2 ToVirtual(Vector2 windowPoint) =>
         new((windowPoint.X - OffsetX) / Scale, (windowPoint.Y - OffsetY) / Scale);
 }

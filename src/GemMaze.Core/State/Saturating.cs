@@ -1,4 +1,4 @@
-namespace GemMaze.Ads;
+namespace GemMaze.State;
 
 /// <summary>Integer sums that stop at the ends of the range instead of wrapping.</summary>
 public static class Saturating
