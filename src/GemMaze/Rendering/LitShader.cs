@@ -76,27 +76,26 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int lampPosLoc;
     private readonly int lampColorLoc;
     private readonly int emissiveLoc;
+    private readonly Shader shader;
     private Material material;
     private float emissive = -1f;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
-        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
-        lampCountLoc = Raylib.GetShaderLocation(Shader, "lampCount");
-        lampPosLoc = Raylib.GetShaderLocation(Shader, "lampPos");
-        lampColorLoc = Raylib.GetShaderLocation(Shader, "lampColor");
-        emissiveLoc = Raylib.GetShaderLocation(Shader, "emissive");
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
+        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
+        lampCountLoc = Raylib.GetShaderLocation(shader, "lampCount");
+        lampPosLoc = Raylib.GetShaderLocation(shader, "lampPos");
+        lampColorLoc = Raylib.GetShaderLocation(shader, "lampColor");
+        emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
+        material.Shader = shader;
     }
-
-    public Shader Shader { get; }
 
     /// <summary>Sets what every draw of the frame shares; lamps beyond <see cref="MaxLamps"/> are left out.</summary>
     public void BeginFrame(in WorldLook look, Vector3 viewPosition)
@@ -105,13 +104,13 @@ public sealed unsafe class LitShader : IDisposable
         SetVector(lightColorLoc, look.LightColor);
         SetVector(ambientLoc, look.Ambient);
         SetVector(fogColorLoc, look.FogColor);
-        Raylib.SetShaderValue(Shader, fogDensityLoc, look.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogDensityLoc, look.FogDensity, ShaderUniformDataType.Float);
         SetVector(viewPosLoc, viewPosition);
         var count = NearestLamps(look.Lamps, viewPosition);
-        Raylib.SetShaderValue(Shader, lampCountLoc, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, lampCountLoc, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
-            Raylib.SetShaderValueV(Shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, count);
         }
 
         SetVector(lampColorLoc, look.LampColor);
@@ -123,7 +122,7 @@ public sealed unsafe class LitShader : IDisposable
         if (glow != emissive)
         {
             emissive = glow;
-            Raylib.SetShaderValue(Shader, emissiveLoc, glow, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, emissiveLoc, glow, ShaderUniformDataType.Float);
         }
 
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
@@ -136,7 +135,7 @@ public sealed unsafe class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadMaterial(material);
 
     private void SetVector(int location, Vector3 value) =>
-        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
     /// <summary>Fills the lamp uniforms with the lamps closest to the viewer, nearest first.</summary>
     private int NearestLamps(Vector3[] all, Vector3 viewer)

@@ -18,8 +18,6 @@ public sealed class MazeMeshCache : IDisposable
     private readonly List<MazeWalls> found = new();
     private long frame;
 
-    public int Count => baked.Count;
-
     /// <summary>Bakes the walls of a freshly loaded scene before its first frame is drawn.</summary>
     public void BakeScene(GameHost host)
     {

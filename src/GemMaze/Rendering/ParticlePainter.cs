@@ -109,8 +109,8 @@ public sealed class ParticlePainter
                 (previous.X - s.Centre.X) * (1f - along) + ParticleNoise.Signed(s.Seed + flicker, i, 3) * jitter,
                 Height * (1f - along),
                 (previous.Z - s.Centre.Z) * (1f - along) + ParticleNoise.Signed(s.Seed + flicker, i, 4) * jitter);
-            quads.Beam(previous, next, 0.3f, view.Position, halo);
-            quads.Beam(previous, next, 0.07f, view.Position, core);
+            quads.Beam(previous, next, 0.18f, view.Position, halo);
+            quads.Beam(previous, next, 0.05f, view.Position, core);
             previous = next;
         }
     }

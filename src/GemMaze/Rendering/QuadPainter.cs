@@ -11,6 +11,8 @@ public sealed class QuadPainter : IDisposable
 {
     private const int BatchQuads = 2048;
 
+    public static readonly QuadLayer[] Layers = Enum.GetValues<QuadLayer>();
+
     private Vector3 right;
     private Vector3 up;
     private int quadsLeft;
@@ -26,8 +28,6 @@ public sealed class QuadPainter : IDisposable
     }
 
     public Texture2D Glow { get; }
-
-    public static readonly QuadLayer[] Layers = Enum.GetValues<QuadLayer>();
 
     public void Begin(ViewCamera view, QuadLayer layer)
     {

@@ -16,6 +16,7 @@ public sealed class UiPainter(UiFont font)
     private const float PulseGrowth = 0.15f;
     private const float DimmedShade = 0.6f;
     private const int CornerSegments = 8;
+    private const float MaxCornerPixels = 26f;
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
 
@@ -36,13 +37,15 @@ public sealed class UiPainter(UiFont font)
                 continue;
             }
 
+            // Text follows every scale on the way down (a panel popping in), as the rectangle does.
             var look = LookOf(rect.SceneObject);
+            var textScale = (rect.Height > 0f ? screen.Height / rect.Height : 1f) * look.Scale;
             if (look.Scale != 1f)
             {
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            DrawObject(rect.SceneObject, screen, look);
+            DrawObject(rect.SceneObject, screen, look, textScale);
         }
     }
 
@@ -50,15 +53,16 @@ public sealed class UiPainter(UiFont font)
     public void DrawNotice(string text, float alpha)
     {
         const float Size = 24f;
+        const float MaxWidth = 1180f;
         var width = font.MeasureWidest(text, Size);
-        var size = width > 1180f ? Size * 1180f / width : Size;
-        width = MathF.Min(width, 1180f);
+        var size = width > MaxWidth ? Size * MaxWidth / width : Size;
+        width = MathF.Min(width, MaxWidth);
         var panel = new RectF((Platform.VirtualScreen.X - width) / 2f - 20f, Platform.VirtualScreen.Y - 76f, width + 40f, 48f);
         Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.4f, CornerSegments, new Color(20, 20, 28, (int)(210 * alpha)));
         font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
     }
 
-    private void DrawObject(SceneObject node, RectF screen, UiLook look)
+    private void DrawObject(SceneObject node, RectF screen, UiLook look, float textScale)
     {
         Image? image = null;
         TextLabel? label = null;
@@ -92,7 +96,7 @@ public sealed class UiPainter(UiFont font)
 
         if (label != null && label.Text.Length > 0)
         {
-            DrawLabel(label, screen, look);
+            DrawLabel(label, screen, look, textScale);
         }
     }
 
@@ -112,9 +116,10 @@ public sealed class UiPainter(UiFont font)
         }
 
         var box = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
-        if (image.CornerRadius > 0f)
+        var roundness = Roundness(image.CornerRadius, screen);
+        if (roundness > 0f)
         {
-            Raylib.DrawRectangleRounded(box, Math.Clamp(image.CornerRadius, 0f, 1f), CornerSegments, Palette.ToColor(color));
+            Raylib.DrawRectangleRounded(box, roundness, CornerSegments, Palette.ToColor(color));
         }
         else
         {
@@ -127,7 +132,7 @@ public sealed class UiPainter(UiFont font)
         }
     }
 
-    private void DrawLabel(TextLabel label, RectF screen, UiLook look)
+    private void DrawLabel(TextLabel label, RectF screen, UiLook look, float textScale)
     {
         var color = look.Apply(label.Color);
         if (color.a <= 0f)
@@ -135,7 +140,7 @@ public sealed class UiPainter(UiFont font)
             return;
         }
 
-        var size = label.FontSize * look.Scale;
+        var size = label.FontSize * textScale;
 
         // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel.
         if (Palette.Luminance(color) > 0.6f)
@@ -195,6 +200,23 @@ public sealed class UiPainter(UiFont font)
         }
 
         return look;
+    }
+
+    /// <summary>
+    /// The corner radius is a share of half the shorter side, as for a button; on big panels it stops at a
+    /// fixed size so they do not turn into pills, and a panel over the whole screen keeps square corners.
+    /// A share of 1 asks for a fully round shape and gets it.
+    /// </summary>
+    private static float Roundness(float cornerRadius, RectF screen)
+    {
+        var half = MathF.Min(screen.Width, screen.Height) / 2f;
+        var coversScreen = screen.Width >= Platform.VirtualScreen.X && screen.Height >= Platform.VirtualScreen.Y;
+        if (cornerRadius <= 0f || coversScreen || half <= 0f)
+        {
+            return 0f;
+        }
+
+        return cornerRadius >= 1f ? 1f : MathF.Min(cornerRadius * half, MaxCornerPixels) / half;
     }
 
     private static RectF ScaleAbout(RectF rect, Vector2 centre, float scale) => new(

@@ -11,17 +11,21 @@ public static class HeadlessLoop
     public static int Run(LaunchOptions options, PlayScript? script)
     {
         using var session = GameSession.Create(options, _ => null, interactive: false);
-        session.Boot(options.Scene);
-        var runner = script == null ? null : new ScriptRunner(session.Host, script);
-        using (var stop = new StopSignal())
+        try
         {
+            session.Boot(options.Scene);
+            var runner = PlayScripts.Start(session.Host, script, screenshots: null);
+            using var stop = new StopSignal();
             while (!stop.Requested && (runner == null || runner.BeforeFrame()))
             {
                 session.Host.RunFrame(FrameSeconds);
             }
-        }
 
-        session.Shutdown();
-        return ScriptOutcome.Report(runner);
+            return PlayScripts.Finish(runner);
+        }
+        finally
+        {
+            session.Shutdown();
+        }
     }
 }

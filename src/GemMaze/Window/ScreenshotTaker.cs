@@ -12,8 +12,6 @@ public sealed class ScreenshotTaker(DebugLog log) : IScreenshotTaker
 {
     private readonly List<string> pending = new();
 
-    public bool HasPending => pending.Count > 0;
-
     /// <summary>Relative paths are taken from the working folder at the time of the request.</summary>
     public void Save(string path) => pending.Add(Path.GetFullPath(path));
 

@@ -27,56 +27,65 @@ public static class WindowLoop
         using var session = GameSession.Create(options, log => audio = new RaylibAudioOutput(log), interactive: script == null);
         OpenWindow(options, session.DataFolder);
         var renderer = new Renderer(session.Log);
-        var screenshots = new ScreenshotTaker(session.Log);
-        var notice = new SaveNotice(session.Prefs);
-        var host = session.Host;
-        renderer.Attach(host);
-        host.Loader.Prepare = _ => audio?.Prepare();
-        session.Boot(options.Scene);
-        var runner = script == null ? null : new ScriptRunner(host, script, screenshots);
-        using (var stop = new StopSignal())
+        try
         {
-            while (!Raylib.WindowShouldClose() && !stop.Requested)
-            {
-                if (Raylib.IsWindowMinimized())
-                {
-                    Raylib.PollInputEvents();
-                    Raylib.WaitTime(MinimisedNap);
-                    continue;
-                }
-
-                WindowKeys.Handle();
-                var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                float frameSeconds;
-                if (runner != null)
-                {
-                    if (!runner.BeforeFrame())
-                    {
-                        break;
-                    }
-
-                    frameSeconds = HeadlessLoop.FrameSeconds;
-                }
-                else
-                {
-                    InputPump.Read(host.Input, box);
-                    frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-                }
-
-                host.RunFrame(frameSeconds);
-                notice.Update(frameSeconds);
-                Raylib.BeginDrawing();
-                renderer.Draw(host, box, notice.Text, notice.Alpha);
-                screenshots.CaptureDrawnFrame();
-                Raylib.EndDrawing();
-            }
+            var host = session.Host;
+            renderer.Attach(host);
+            host.Loader.Prepare = _ => audio?.Prepare();
+            session.Boot(options.Scene);
+            var screenshots = new ScreenshotTaker(session.Log);
+            var runner = PlayScripts.Start(host, script, screenshots);
+            RunFrames(session, renderer, screenshots, runner);
+            return PlayScripts.Finish(runner);
         }
+        finally
+        {
+            session.Shutdown();
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
 
-        session.Shutdown();
-        renderer.Dispose();
-        audio?.Dispose();
-        Raylib.CloseWindow();
-        return ScriptOutcome.Report(runner);
+    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner)
+    {
+        var host = session.Host;
+        var notice = new SaveNotice(session.Prefs);
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(MinimisedNap);
+                continue;
+            }
+
+            WindowKeys.Handle();
+            var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            float frameSeconds;
+            if (runner != null)
+            {
+                if (!runner.BeforeFrame())
+                {
+                    return;
+                }
+
+                frameSeconds = HeadlessLoop.FrameSeconds;
+            }
+            else
+            {
+                InputPump.Read(host.Input, box);
+                frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            }
+
+            host.RunFrame(frameSeconds);
+            notice.Update(frameSeconds);
+            Raylib.BeginDrawing();
+            renderer.Draw(host, box, notice.Text, notice.Alpha);
+            screenshots.CaptureDrawnFrame();
+            Raylib.EndDrawing();
+        }
     }
 
     private static void OpenWindow(LaunchOptions options, string dataFolder)
@@ -91,9 +100,10 @@ public static class WindowLoop
         Raylib.SetConfigFlags(flags);
 
         // The window library files its F12 screenshots in the working folder it sees when the window
-        // opens: let that be the data folder, then give the process its own folder back.
+        // opens: let that be the data folder (or, when it cannot be made, the temporary folder), then
+        // give the process its own folder back.
         var workingFolder = Environment.CurrentDirectory;
-        Environment.CurrentDirectory = dataFolder;
+        Environment.CurrentDirectory = Directory.Exists(dataFolder) ? dataFolder : Path.GetTempPath();
         try
         {
             Raylib.InitWindow(Width, Height, Title);
