@@ -13,6 +13,11 @@ public static class GameMonkey
         invariants.AddSingleton(nameof(GoogleAdMobController), LiveRoots<GoogleAdMobController>);
         invariants.AddSingleton(nameof(FirebaseManager), LiveRoots<FirebaseManager>);
         invariants.AddSingleton(nameof(AdManager), LiveRoots<AdManager>);
+        if (host.Services.SimulatedAds is { } ads)
+        {
+            invariants.WatchPayouts(host.Log, () => ads.CompletedVideos);
+        }
+
         return new Monkey(host, seed, invariants) { Ads = host.Services.SimulatedAds };
     }
 

@@ -10,8 +10,23 @@ public sealed class MonkeyInvariants
         { PrefKeys.BlueDiamond, PrefKeys.SilverDiamond, PrefKeys.OrangeDiamond, PrefKeys.PurpleDiamond };
 
     private readonly List<(string Name, Func<GameHost, int> Count)> singletons = new();
+    private Func<int>? completedVideos;
+    private int payouts;
     private bool levelSelectionSeen;
     private string? previousScene;
+
+    /// <summary>Counts payouts from the reward handlers' log lines and holds them to the videos watched to the end.</summary>
+    public void WatchPayouts(DebugLog log, Func<int> completed)
+    {
+        completedVideos = completed;
+        log.LineWritten += line =>
+        {
+            if (line.Text is "this is admobRewardedVideoId" or "Orvo Ads Rewarded Ad Completed" or "The ad was shown successfully")
+            {
+                Interlocked.Increment(ref payouts);
+            }
+        };
+    }
 
     /// <summary>Adds a kind of component of which at most one may be alive (the managers).</summary>
     public void AddSingleton(string name, Func<GameHost, int> count) => singletons.Add((name, count));
@@ -50,6 +65,11 @@ public sealed class MonkeyInvariants
         if (Worlds.OfScene(scene) != null && StaticVariables.selectedBus is < 0 or > 21)
         {
             return $"selectedBus is {StaticVariables.selectedBus} in {scene}";
+        }
+
+        if (completedVideos != null && payouts > completedVideos())
+        {
+            return $"{payouts} rewarded payouts after {completedVideos()} completed videos";
         }
 
         foreach (var (name, count) in singletons)

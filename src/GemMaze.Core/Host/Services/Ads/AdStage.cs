@@ -59,6 +59,9 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
     }
 
     /// <summary>Covers the screen with an advert; the audience hears of its opening at the next tick.</summary>
+    /// <summary>Rewarded videos watched to the end; every payout must follow one.</summary>
+    public int CompletedVideos { get; private set; }
+
     public void Show(AdvertFormat shownFormat, ScriptedOutcome? scripted, IAdvertAudience shownTo)
     {
         audience = shownTo;
@@ -144,6 +147,11 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
 
         audience = null;
         parts.Screen.SetActive(false);
+        if (format == AdvertFormat.Rewarded && end == AdvertEnd.Completed)
+        {
+            CompletedVideos++;
+        }
+
         clock.After(0, () => endedFor.Ended(end));
     }
 

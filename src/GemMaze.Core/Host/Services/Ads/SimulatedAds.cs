@@ -31,6 +31,9 @@ public sealed class SimulatedAds : IAdScripting
     /// <summary>True while a full-screen advert covers the game.</summary>
     public bool IsShowingAdvert => Stage.HoldsGame;
 
+    /// <summary>Rewarded videos watched to the end so far.</summary>
+    public int CompletedVideos => Stage.CompletedVideos;
+
     /// <summary>Reports begun on a worker thread that have not yet been handed to the host.</summary>
     public int ReportsInFlight => Clock.ReportsInFlight;
 
