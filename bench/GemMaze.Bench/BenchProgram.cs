@@ -26,7 +26,7 @@ internal static class BenchProgram
 
         if (mode is "render" or "startup" or "all")
         {
-            report.Append(ExternalBench.Run(mode, quick));
+            report.Append(ExternalBench.Run(mode == "all" ? "all" : mode));
         }
 
         Console.Write(report);

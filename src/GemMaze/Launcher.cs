@@ -50,6 +50,11 @@ public static class Launcher
             return BadInput;
         }
 
+        if (options.Monkey is { } events)
+        {
+            return MonkeyRun.Run(options, events);
+        }
+
         if (options.Headless)
         {
             return HeadlessLoop.Run(options, script);
@@ -61,6 +66,6 @@ public static class Launcher
             return BadInput;
         }
 
-        return WindowLoop.Run(options, script);
+        return options.Bench is { } mode ? BenchRun.Run(options, mode, frames: 600) : WindowLoop.Run(options, script);
     }
 }

@@ -10,5 +10,5 @@ public sealed class Camera : Component
 
     public Rgba BackgroundColor { get; set; } = new(0.45f, 0.7f, 0.95f, 1f);
 
-    internal static IReadOnlyList<Camera> All(GameHost host) => host.Components.Cameras;
+    internal static List<Camera> All(GameHost host) => host.Components.Cameras;
 }

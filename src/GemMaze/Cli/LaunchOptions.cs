@@ -24,6 +24,12 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Window figures to measure for the bench runner: render, startup or all.</summary>
+    public string? Bench { get; init; }
+
+    /// <summary>Random events for the monkey player to play (headless); null plays normally.</summary>
+    public int? Monkey { get; init; }
+
     /// <summary>A scene to start at instead of the first one (development).</summary>
     public string? Scene { get; init; }
 }

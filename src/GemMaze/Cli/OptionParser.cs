@@ -18,6 +18,8 @@ public static class OptionParser
           --verbose          echo the log to the console
           --fullscreen       start in fullscreen (F11 or Alt+Enter toggles it)
           --scene NAME       start at the named scene (development)
+          --monkey EVENTS    play EVENTS random events headless, checking the game's promises
+                             after every frame (with --seed S for another run)
         """;
 
     /// <exception cref="OptionException">An unknown option or a bad value.</exception>
@@ -87,6 +89,13 @@ public static class OptionParser
                     break;
                 case "--seed":
                     options = options with { Seed = Integer(word, Value(), int.MinValue) };
+                    break;
+                case "--bench":
+                    var mode = Value();
+                    options = options with { Bench = mode is "render" or "startup" or "all" ? mode : throw new OptionException($"--bench takes render, startup or all, not '{mode}'") };
+                    break;
+                case "--monkey":
+                    options = options with { Monkey = Integer(word, Value(), 1) };
                     break;
                 case "--fps":
                     options = options with { Fps = Integer(word, Value(), 0) };

@@ -3,6 +3,8 @@ using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Services;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Host.Services;
+using GemMaze.Host.Services.Ads;
 
 namespace GemMaze.Desktop.Window;
 
@@ -14,9 +16,9 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "gem-maze.log";
 
-    private readonly MachineReachability? reachability;
+    private readonly SystemReachability? reachability;
 
-    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, MachineReachability? reachability)
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, SystemReachability? reachability)
     {
         DataFolder = dataFolder;
         Log = log;
@@ -40,7 +42,7 @@ public sealed class GameSession : IDisposable
         var folder = Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
         var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
         var prefs = FilePreferenceStore.Open(folder, log);
-        var reachability = interactive ? new MachineReachability() : null;
+        var reachability = interactive ? new SystemReachability() : null;
         var platform = new Platform();
         if (reachability != null)
         {
@@ -56,6 +58,13 @@ public sealed class GameSession : IDisposable
             Platform = platform,
             Audio = audio(log),
         });
+        host.Services.SimulatedAds!.Settings = AdSettingsFile.Load(folder, log);
+        if (!prefs.CanSave)
+        {
+            // Said once on the console too, so a headless run or a script shows it.
+            Console.Error.WriteLine(prefs.SaveProblem);
+        }
+
         return new GameSession(folder, log, prefs, host, reachability);
     }
 
@@ -74,5 +83,11 @@ public sealed class GameSession : IDisposable
     /// <summary>Saves whatever the last frames changed.</summary>
     public void Shutdown() => Prefs.Flush();
 
-    public void Dispose() => reachability?.Dispose();
+    public void Dispose()
+    {
+        reachability?.Dispose();
+
+        // Writes the analytics lines still queued.
+        (Host.Services.Cloud as IDisposable)?.Dispose();
+    }
 }

@@ -43,4 +43,35 @@ public sealed class WindowSmokeTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Contains("\"UnlockedLevels\"", File.ReadAllText(Path.Combine(folder.PathOf("data"), "prefs.json")));
     }
+
+    [DisplayFact]
+    public void ADataFolderThatCannotBeMadeIsReportedOnScreen()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PathOf("blocked"), "a file where the data folder should go");
+        var shot = folder.PathOf("notice.png");
+        var script = folder.PathOf("notice.txt");
+        File.WriteAllText(script, $"frames 30\nscreenshot \"{shot}\"\n");
+
+        var result = GameProcess.Run(folder.Path, null, "--script", script, "--data-dir", Path.Combine(folder.PathOf("blocked"), "data"));
+
+        Assert.True(result.ExitCode == 0, $"the game should run on without saving; exit {result.ExitCode}: {result.Errors}");
+
+        // The notice is light lettering on a dark strip at the foot of the screen.
+        var picture = PngPicture.Read(shot);
+        var lettering = 0;
+        for (var y = 650; y < 690; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var rgb = picture.Rgb(x, y);
+                if ((rgb >> 16) > 230 && ((rgb >> 8) & 0xFF) > 210 && (rgb & 0xFF) is > 140 and < 210)
+                {
+                    lettering++;
+                }
+            }
+        }
+
+        Assert.True(lettering > 200, $"no notice lettering at the foot of the screen ({lettering} pixels)");
+    }
 }

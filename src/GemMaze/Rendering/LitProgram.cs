@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// One build of the 3D shader: sun and ambient per vertex (the faces are flat, so nothing is lost),
+/// distance fog and a fixed number of lamps per pixel. The lamp count is a constant of the build,
+/// so a software renderer unrolls the loop or drops it; a loop bounded by a uniform costs it half
+/// the frame even with no lamps.
+/// </summary>
+public sealed unsafe class LitProgram : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambientColor * 0.85 + lightColor * (0.65 * max(dot(fragNormal, -lightDir), 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform float emissive;
+        #if LAMPS > 0
+        uniform vec3 lampPos[LAMPS];
+        uniform vec3 lampColor;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 light = fragLight;
+            #if LAMPS > 0
+            vec3 n = normalize(fragNormal);
+            for (int i = 0; i < LAMPS; i++)
+            {
+                vec3 toLamp = lampPos[i] - fragPosition;
+                float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
+                light += lampColor * (reach * reach) * (0.35 + 0.65 * max(dot(n, normalize(toLamp)), 0.0));
+            }
+            #endif
+            vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
+            float fog = exp(-fogDensity * length(viewPos - fragPosition));
+            finalColor = vec4(mix(fogColor, rgb, clamp(fog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogDensityLoc;
+    private readonly int viewPosLoc;
+    private readonly int lampPosLoc;
+    private readonly int lampColorLoc;
+    private readonly int emissiveLoc;
+    private readonly Shader shader;
+    private Material material;
+    private float emissive = -1f;
+
+    public LitProgram(int lamps)
+    {
+        Lamps = lamps;
+        var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture) + "\n";
+        shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
+        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
+        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
+        lampPosLoc = Raylib.GetShaderLocation(shader, "lampPos");
+        lampColorLoc = Raylib.GetShaderLocation(shader, "lampColor");
+        emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>How many lamps this build lights with.</summary>
+    public int Lamps { get; }
+
+    /// <param name="lamps">Exactly <see cref="Lamps"/> positions.</param>
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps)
+    {
+        SetVector(lightDirLoc, Vector3.Normalize(look.LightDirection));
+        SetVector(lightColorLoc, look.LightColor);
+        SetVector(ambientLoc, look.Ambient);
+        SetVector(fogColorLoc, look.FogColor);
+        Raylib.SetShaderValue(shader, fogDensityLoc, look.FogDensity, ShaderUniformDataType.Float);
+        SetVector(viewPosLoc, viewPosition);
+        if (Lamps > 0)
+        {
+            Raylib.SetShaderValueV(shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, Lamps);
+            SetVector(lampColorLoc, look.LampColor);
+        }
+    }
+
+    public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow)
+    {
+        if (glow != emissive)
+        {
+            emissive = glow;
+            Raylib.SetShaderValue(shader, emissiveLoc, glow, ShaderUniformDataType.Float);
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+        // The window library multiplies column vectors: its matrices are the transpose of ours.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Unloading the material unloads its shader with it.</summary>
+    public void Dispose() => Raylib.UnloadMaterial(material);
+
+    private void SetVector(int location, Vector3 value) =>
+        Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}
