@@ -273,9 +273,12 @@ public sealed class MainScript : Component, ICreate, IStart, IFrameStep
         if (whole != shownWholeSeconds)
         {
             shownWholeSeconds = whole;
-            TimeText.Text = ToHourseMinutesSeconds(seconds);
+            TimeText.Text = whole >= 0 && whole < ClockTexts.Length ? ClockTexts[(int)whole] : ToHourseMinutesSeconds(seconds);
         }
     }
+
+    // Every countdown text up to ten minutes, made once, so a running countdown builds no strings.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 600).Select(s => ToHourseMinutesSeconds(s)).ToArray();
 
     private Animation? CountdownAnimation => TimeText.SceneObject.GetComponent<Animation>();
 

@@ -43,7 +43,17 @@ public sealed class Scheduler
             return;
         }
 
-        calls.RemoveAll(c => c.DueMicros <= now || c.Component.IsRemoved);
+        // Compact by hand: a lambda capturing the time would allocate on every frame.
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            if (calls[i].DueMicros > now && !calls[i].Component.IsRemoved)
+            {
+                calls[kept++] = calls[i];
+            }
+        }
+
+        calls.RemoveRange(kept, calls.Count - kept);
         foreach (var call in due)
         {
             // A call whose object is on its way out is dropped, never run.

@@ -9,7 +9,7 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    public const int MaxLamps = 8;
+    public const int MaxLamps = 4;
 
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);

@@ -17,7 +17,9 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
     // Limbs reach full swing from a brisk walk; a standing character stands straight.
     private const float FullSwingSpeed = 1.2f;
 
+    // Gems glow but keep a little shading, or their facets would vanish.
     private const float GemGlow = 0.55f;
+    private const float UnlitGemGlow = 0.78f;
 
     public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, List<GemGlint> glints)
     {
@@ -42,7 +44,7 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
 
             local *= Matrix4x4.CreateTranslation(part.Offset);
             var partWorld = local * world;
-            var glow = model.Unlit ? 1f : part.Kind == ShapeKind.Gem ? GemGlow : 0f;
+            var glow = part.Kind == ShapeKind.Gem ? (model.Unlit ? UnlitGemGlow : GemGlow) : model.Unlit ? 1f : 0f;
             shader.Draw(shapes[part.Kind], partWorld, Palette.ToColor(part.Color), glow);
             if (part.Kind == ShapeKind.Gem)
             {

@@ -90,7 +90,7 @@ public sealed class ParticlePainter
         if (s.Time < FlashSeconds)
         {
             var fade = 1f - s.Time / FlashSeconds;
-            Flash = MathF.Max(Flash, 0.75f * fade * fade);
+            Flash = MathF.Max(Flash, 0.6f * fade * fade);
         }
 
         // The bolt re-forks a few times while it fades, as real strokes flicker.

@@ -8,10 +8,8 @@ internal static class GameProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static GameRun Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -48,7 +46,7 @@ internal static class GameProcess
             Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s: {errors.Result}");
         }
 
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
     private static string Executable()
