@@ -25,6 +25,9 @@ internal sealed class CannedHttpServer : IDisposable
 
     public int Requests => Volatile.Read(ref requests);
 
+    /// <summary>How long the server thinks before it answers; an infinite delay never answers.</summary>
+    public TimeSpan Delay { get; set; }
+
     /// <param name="withLength">False leaves out Content-Length, so only the closed connection ends the body.</param>
     public void Answer(int status, string body, string? header = null, bool withLength = true) =>
         Answer(status, Encoding.UTF8.GetBytes(body), header, withLength);
@@ -77,6 +80,7 @@ internal sealed class CannedHttpServer : IDisposable
                 var stream = client.GetStream();
                 await ReadRequestHead(stream);
                 Interlocked.Increment(ref requests);
+                await Task.Delay(Delay);
                 await stream.WriteAsync(response);
             }
             catch (IOException)
