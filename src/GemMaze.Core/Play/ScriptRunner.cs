@@ -1,5 +1,6 @@
 using System.Globalization;
 using GemMaze.Host;
+using GemMaze.Host.Services.Ads;
 using GemMaze.Host.Ui;
 
 namespace GemMaze.Play;

@@ -26,7 +26,9 @@ public static class SplashScene
             gem.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Bob, Speed = 0.8f + i * 0.1f });
         }
 
-        UiBuilder.Label(canvas, "Splash Title Shadow", "GEM MAZE", 246, 306, 800, 150, 140, MenuStyle.Shadow);
+        // The shadow pulses with the title so the two stay together.
+        var shadow = UiBuilder.Label(canvas, "Splash Title Shadow", "GEM MAZE", 246, 306, 800, 150, 140, MenuStyle.Shadow);
+        shadow.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 0.5f });
         var title = UiBuilder.Label(canvas, "Splash Title", "GEM MAZE", 240, 300, 800, 150, 140, MenuStyle.Yellow);
         title.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 0.5f });
         UiBuilder.Label(canvas, "Splash Tagline", "Find the way. Grab the gems.", 240, 460, 800, 60, 40);

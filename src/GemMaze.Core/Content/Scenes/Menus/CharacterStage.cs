@@ -9,8 +9,9 @@ namespace GemMaze.Content.Scenes.Menus;
 /// <summary>The character screen's 3D stage: a camera facing a pedestal on which the previews turn.</summary>
 internal static class CharacterStage
 {
-    private static readonly Vector3 CameraPosition = new(0f, 1.45f, 4.6f);
-    private static readonly Vector3 LookTarget = new(0f, 1.05f, 0f);
+    // Aimed below the character's middle so it stands whole above the name card at the bottom.
+    private static readonly Vector3 CameraPosition = new(0f, 1.2f, 5.2f);
+    private static readonly Vector3 LookTarget = new(0f, 0.75f, 0f);
 
     /// <summary>Builds the stage and returns the camera object; previews are in index order, only the first shown.</summary>
     public static SceneObject Build(GameHost host, out SceneObject[] previews)

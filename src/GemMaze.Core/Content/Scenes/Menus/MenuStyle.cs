@@ -17,7 +17,7 @@ internal static class MenuStyle
     public static readonly Rgba Purple = Rgba.Hex(0x8E5CF7);
     public static readonly Rgba Yellow = Rgba.Hex(0xFFD23F);
     public static readonly Rgba Teal = Rgba.Hex(0x1CC8C8);
-    public static readonly Rgba Lock = new(0.1f, 0.1f, 0.18f, 0.55f);
+    public static readonly Rgba Lock = new(0.1f, 0.1f, 0.18f, 0.9f);
 
     public static Rgba Gem(GemKind kind) => kind switch
     {

@@ -1,4 +1,3 @@
-using GemMaze.Play;
 
 namespace GemMaze.Host.Services.Ads;
 

@@ -1,4 +1,4 @@
-namespace GemMaze.Play;
+namespace GemMaze.Host.Services.Ads;
 
 /// <summary>Lets a script decide how the next shown advert ends: "complete", "skip" or "fail".</summary>
 public interface IAdScripting
