@@ -1,6 +1,5 @@
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
-using GemMaze.Host.Prefs;
 using GemMaze.Host.Services.Ads;
 using GemMaze.Host.Services.Cloud;
 
@@ -19,17 +18,19 @@ public static class GemMazeGame
             Seed = options.Seed,
             Platform = options.Platform,
             Audio = options.Audio,
+            DataFolder = options.DataFolder,
             ResetClassWideState = ClassWideState.Reset,
         };
         var host = new GameHost(GameScenes.Catalog(), withReset);
-        SimulatedAds.Attach(host);
-        var cloud = CloudSettings.Load(DataFolderOf(options.Prefs), host.Log);
+        var ads = SimulatedAds.Attach(host);
+        if (options.DataFolder != null)
+        {
+            ads.Settings = AdSettingsFile.Load(options.DataFolder, host.Log);
+        }
+
+        var cloud = CloudSettings.Load(options.DataFolder, host.Log);
         host.Services.Cloud = new RemoteConfigClient(cloud, host.Log);
         host.Services.Review = new SimulatedStoreReview(host, cloud.ReviewRequestFails);
         return host;
     }
-
-    // The player's data folder is where the progress file lives; a store kept in memory has none.
-    private static string? DataFolderOf(IPreferenceStore? prefs) =>
-        prefs is FilePreferenceStore file ? Path.GetDirectoryName(file.FilePath) : null;
 }

@@ -11,6 +11,9 @@ public sealed class HostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The player's data folder, where testers' service settings live; null for a host kept in memory.</summary>
+    public string? DataFolder { get; init; }
+
     public Platform? Platform { get; init; }
 
     public IAudioOutput? Audio { get; init; }

@@ -4,7 +4,6 @@ using GemMaze.Desktop.Services;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Services;
-using GemMaze.Host.Services.Ads;
 
 namespace GemMaze.Desktop.Window;
 
@@ -55,10 +54,10 @@ public sealed class GameSession : IDisposable
             Prefs = prefs,
             Log = log,
             Seed = options.Seed ?? new HostOptions().Seed,
+            DataFolder = folder,
             Platform = platform,
             Audio = audio(log),
         });
-        host.Services.SimulatedAds!.Settings = AdSettingsFile.Load(folder, log);
         if (!prefs.CanSave)
         {
             // Said once on the console too, so a headless run or a script shows it.
