@@ -5,44 +5,25 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// One build of the 3D shader: sun and ambient per vertex (the faces are flat, so nothing is lost),
-/// distance fog and a fixed number of lamps per pixel. The lamp count is a constant of the build,
-/// so a software renderer unrolls the loop or drops it; a loop bounded by a uniform costs it half
-/// the frame even with no lamps.
+/// One build of the 3D shader: sun, ambient, lamps and distance fog, all worked out per vertex, so
+/// each pixel only takes its interpolated colour. A software renderer spends most of a frame on its
+/// pixels, and every face is flat and no larger than a maze cell (the ground's rings are spaced to
+/// the fog), so nothing shows of the saving. The lamp count is a constant of the build, so the loop
+/// is unrolled or dropped.
 /// </summary>
 public sealed unsafe class LitProgram : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec3 fragLight;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = ambientColor * 0.85 + lightColor * (0.65 * max(dot(fragNormal, -lightDir), 0.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec3 fragLight;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
@@ -51,23 +32,35 @@ public sealed unsafe class LitProgram : IDisposable
         uniform vec3 lampPos[LAMPS];
         uniform vec3 lampColor;
         #endif
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = ambientColor * 0.85 + lightColor * (0.65 * max(dot(normal, -lightDir), 0.0));
+            #if LAMPS > 0
+            for (int i = 0; i < LAMPS; i++)
+            {
+                vec3 toLamp = lampPos[i] - position;
+                float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
+                light += lampColor * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
+            }
+            #endif
+            vec4 base = vertexColor * colDiffuse;
+            vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
+            float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
+            fragColor = vec4(mix(fogColor, rgb, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 light = fragLight;
-            #if LAMPS > 0
-            vec3 n = normalize(fragNormal);
-            for (int i = 0; i < LAMPS; i++)
-            {
-                vec3 toLamp = lampPos[i] - fragPosition;
-                float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
-                light += lampColor * (reach * reach) * (0.35 + 0.65 * max(dot(n, normalize(toLamp)), 0.0));
-            }
-            #endif
-            vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
-            float fog = exp(-fogDensity * length(viewPos - fragPosition));
-            finalColor = vec4(mix(fogColor, rgb, clamp(fog, 0.0, 1.0)), base.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -88,7 +81,7 @@ public sealed unsafe class LitProgram : IDisposable
     {
         Lamps = lamps;
         var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture) + "\n";
-        shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(header + VertexSource, FragmentSource);
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");

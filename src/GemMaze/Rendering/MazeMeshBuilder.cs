@@ -6,44 +6,68 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// Bakes a maze into one mesh: a top on every wall cell, a side only where a wall meets floor or
-/// the edge of the grid (the only sides anyone can see), and one floor quad under the whole grid.
+/// Bakes a maze into square chunks of cells, each one mesh: a top on every wall cell, a side only
+/// where a wall meets floor or the edge of the grid (the only sides anyone can see), and a floor
+/// quad on every floor cell. Chunks let the renderer skip the walls out of view, and faces no larger
+/// than a cell keep the per-vertex light and fog true to the eye.
 /// </summary>
 public static class MazeMeshBuilder
 {
+    /// <summary>Cells along each side of a chunk.</summary>
+    public const int ChunkCells = 6;
+
     // Sides darken towards their foot: cheap depth where walls meet the floor.
     private const float FootShade = 0.72f;
 
     // The floor sits a hair above the ground plane.
     private const float FloorLift = 0.01f;
 
-    public static MeshBuilder Build(MazeWalls walls)
+    // The ground reaches this far under the maze's rim, so no crack opens where they meet.
+    private const float GroundOverlap = 1f;
+
+    public static BakedMaze Bake(MazeWalls walls, WallGrid grid)
     {
-        var builder = new MeshBuilder();
-        var grid = walls.Grid;
-        if (grid == null)
+        var chunks = new List<MazeChunk>();
+        for (var row = 0; row < grid.Height; row += ChunkCells)
         {
-            return builder;
+            for (var col = 0; col < grid.Width; col += ChunkCells)
+            {
+                var builder = BuildChunk(walls, grid, col, row);
+                if (builder.TriangleCount > 0)
+                {
+                    var (centre, radius) = Bounds(walls, grid, col, row);
+                    chunks.Add(new MazeChunk(builder.Upload(), centre, radius));
+                }
+            }
         }
 
+        return new BakedMaze(chunks.ToArray(), Ground(grid));
+    }
+
+    /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>
+    private static MeshBuilder BuildChunk(MazeWalls walls, WallGrid grid, int firstCol, int firstRow)
+    {
+        var builder = new MeshBuilder();
         var side = Palette.ToColor(walls.WallColor);
         var foot = Palette.ToColor(Palette.Scale(walls.WallColor, FootShade));
         var top = Palette.ToColor(walls.WallTopColor);
+        var floor = Palette.ToColor(walls.FloorColor);
         var h = walls.WallHeight;
         var s = grid.CellSize;
-        for (var row = 0; row < grid.Height; row++)
+        for (var row = firstRow; row < Math.Min(firstRow + ChunkCells, grid.Height); row++)
         {
-            for (var col = 0; col < grid.Width; col++)
+            for (var col = firstCol; col < Math.Min(firstCol + ChunkCells, grid.Width); col++)
             {
-                if (!grid.IsWall(col, row))
-                {
-                    continue;
-                }
-
                 var x0 = grid.Origin.X + col * s;
                 var z0 = grid.Origin.Y + row * s;
                 var x1 = x0 + s;
                 var z1 = z0 + s;
+                if (!grid.IsWall(col, row))
+                {
+                    builder.Quad(new(x0, FloorLift, z0), new(x1, FloorLift, z0), new(x1, FloorLift, z1), new(x0, FloorLift, z1), Vector3.UnitY, floor, floor);
+                    continue;
+                }
+
                 builder.Quad(new(x0, h, z0), new(x1, h, z0), new(x1, h, z1), new(x0, h, z1), Vector3.UnitY, top, top);
                 if (Open(grid, col - 1, row))
                 {
@@ -67,16 +91,26 @@ public static class MazeMeshBuilder
             }
         }
 
-        var floor = Palette.ToColor(walls.FloorColor);
-        var fx0 = grid.Origin.X;
-        var fz0 = grid.Origin.Y;
-        var fx1 = fx0 + grid.Width * s;
-        var fz1 = fz0 + grid.Height * s;
-        builder.Quad(new(fx0, FloorLift, fz0), new(fx1, FloorLift, fz0), new(fx1, FloorLift, fz1), new(fx0, FloorLift, fz1), Vector3.UnitY, floor, floor);
         return builder;
     }
 
-    public static Mesh Bake(MazeWalls walls) => Build(walls).Upload();
+    private static Mesh Ground(WallGrid grid)
+    {
+        var size = new Vector2(grid.Width, grid.Height) * grid.CellSize;
+        var overlap = MathF.Min(GroundOverlap, MathF.Min(size.X, size.Y) / 2f);
+        return GroundMesh.Build(grid.Origin + new Vector2(overlap), grid.Origin + size - new Vector2(overlap));
+    }
+
+    /// <summary>A sphere around a chunk's box, from the floor to the wall tops.</summary>
+    private static (Vector3 Centre, float Radius) Bounds(MazeWalls walls, WallGrid grid, int firstCol, int firstRow)
+    {
+        var s = grid.CellSize;
+        var cols = Math.Min(ChunkCells, grid.Width - firstCol);
+        var rows = Math.Min(ChunkCells, grid.Height - firstRow);
+        var min = new Vector3(grid.Origin.X + firstCol * s, 0f, grid.Origin.Y + firstRow * s);
+        var max = min + new Vector3(cols * s, walls.WallHeight, rows * s);
+        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+    }
 
     /// <summary>Floor, or outside the grid, where the maze's outer walls face the world.</summary>
     private static bool Open(WallGrid grid, int col, int row) =>

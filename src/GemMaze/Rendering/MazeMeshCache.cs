@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// The baked mesh of each wall grid, made once per grid (at scene load or first sight) and
+/// The baked chunks of each wall grid, made once per grid (at scene load or first sight) and
 /// unloaded once its grid has not been drawn for a while.
 /// </summary>
 public sealed class MazeMeshCache : IDisposable
@@ -31,7 +31,7 @@ public sealed class MazeMeshCache : IDisposable
         found.Clear();
     }
 
-    public Mesh? Get(MazeWalls walls)
+    public BakedMaze? Get(MazeWalls walls)
     {
         var grid = walls.Grid;
         if (grid == null)
@@ -41,12 +41,12 @@ public sealed class MazeMeshCache : IDisposable
 
         if (!baked.TryGetValue(grid, out var entry))
         {
-            entry = new BakedMaze(MazeMeshBuilder.Bake(walls));
+            entry = MazeMeshBuilder.Bake(walls, grid);
             baked.Add(grid, entry);
         }
 
         entry.LastSeen = frame;
-        return entry.Mesh;
+        return entry;
     }
 
     /// <summary>Called once per drawn frame; unloads meshes of grids that left the scene.</summary>
@@ -63,7 +63,7 @@ public sealed class MazeMeshCache : IDisposable
 
         foreach (var grid in stale)
         {
-            Raylib.UnloadMesh(baked[grid].Mesh);
+            Unload(baked[grid]);
             baked.Remove(grid);
         }
 
@@ -74,9 +74,19 @@ public sealed class MazeMeshCache : IDisposable
     {
         foreach (var entry in baked.Values)
         {
-            Raylib.UnloadMesh(entry.Mesh);
+            Unload(entry);
         }
 
         baked.Clear();
+    }
+
+    private static void Unload(BakedMaze maze)
+    {
+        foreach (var chunk in maze.Chunks)
+        {
+            Raylib.UnloadMesh(chunk.Mesh);
+        }
+
+        Raylib.UnloadMesh(maze.Ground);
     }
 }

@@ -1,31 +1,57 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// Flat-shaded triangles gathered in managed lists, then uploaded as one mesh. Faces are given with
-/// their outward normal and wound to match it, so callers need not mind the vertex order.
+/// Triangles over shared vertices gathered in managed lists, then uploaded as one indexed mesh, so a
+/// quad costs the vertex stage four vertices rather than six. Faces are given with their outward
+/// normal and wound to match it, so callers need not mind the vertex order.
 /// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
+    private readonly List<ushort> indices = new();
 
-    public int TriangleCount => positions.Count / 3;
+    public int VertexCount => positions.Count;
+
+    public int TriangleCount => indices.Count / 3;
+
+    /// <summary>Adds a vertex for <see cref="Triangle(int, int, int)"/> and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Color color)
+    {
+        if (positions.Count > ushort.MaxValue)
+        {
+            throw new InvalidOperationException("a mesh holds at most 65536 vertices");
+        }
+
+        positions.Add(position);
+        normals.Add(normal);
+        colors.Add(color);
+        return positions.Count - 1;
+    }
+
+    /// <summary>A triangle over vertices already added, in the order given.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+    }
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color ca, Color cb, Color cc)
     {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0)
+        if (Facing(a, b, c, normal))
         {
-            (b, c) = (c, b);
-            (cb, cc) = (cc, cb);
+            Triangle(Vertex(a, normal, ca), Vertex(b, normal, cb), Vertex(c, normal, cc));
         }
-
-        Add(a, normal, ca);
-        Add(b, normal, cb);
-        Add(c, normal, cc);
+        else
+        {
+            Triangle(Vertex(a, normal, ca), Vertex(c, normal, cc), Vertex(b, normal, cb));
+        }
     }
 
     /// <summary>A face of a convex shape around the origin, lit as facing away from it.</summary>
@@ -40,11 +66,23 @@ public sealed class MeshBuilder
         Triangle(a, b, c, normal, color, color, color);
     }
 
-    /// <summary>A quad a-b-c-d around its edge, with a colour for its a-b edge and one for its c-d edge.</summary>
+    /// <summary>A flat quad a-b-c-d around its edge, with a colour for its a-b edge and one for its c-d edge.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color abColor, Color cdColor)
     {
-        Triangle(a, b, c, normal, abColor, abColor, cdColor);
-        Triangle(a, c, d, normal, abColor, cdColor, cdColor);
+        var ia = Vertex(a, normal, abColor);
+        var ib = Vertex(b, normal, abColor);
+        var ic = Vertex(c, normal, cdColor);
+        var id = Vertex(d, normal, cdColor);
+        if (Facing(a, b, c, normal))
+        {
+            Triangle(ia, ib, ic);
+            Triangle(ia, ic, id);
+        }
+        else
+        {
+            Triangle(ia, ic, ib);
+            Triangle(ia, id, ic);
+        }
     }
 
     public unsafe Mesh Upload()
@@ -53,24 +91,15 @@ public sealed class MeshBuilder
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
-        var vertexSpan = mesh.VerticesAs<Vector3>();
-        var normalSpan = mesh.NormalsAs<Vector3>();
-        var colorSpan = mesh.ColorsAs<Color>();
-        for (var i = 0; i < positions.Count; i++)
-        {
-            vertexSpan[i] = positions[i];
-            normalSpan[i] = normals[i];
-            colorSpan[i] = colors[i];
-        }
-
+        mesh.AllocIndices();
+        CollectionsMarshal.AsSpan(positions).CopyTo(mesh.VerticesAs<Vector3>());
+        CollectionsMarshal.AsSpan(normals).CopyTo(mesh.NormalsAs<Vector3>());
+        CollectionsMarshal.AsSpan(colors).CopyTo(mesh.ColorsAs<Color>());
+        CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
-    private void Add(Vector3 position, Vector3 normal, Color color)
-    {
-        positions.Add(position);
-        normals.Add(normal);
-        colors.Add(color);
-    }
+    private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), normal) >= 0;
 }

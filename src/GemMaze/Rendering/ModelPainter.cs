@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
@@ -6,8 +7,9 @@ using GemMaze.Host.Physics;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// Draws a model's parts at its object's world matrix. Limbs swing about their top edge with the
-/// walk cycle of the character that owns them; gems glow and leave a glint for the glow pass.
+/// Draws a model's parts at its object's world matrix, skipping parts out of view and drawing small
+/// ones from coarser meshes. Limbs swing about their top edge with the walk cycle of the character
+/// that owns them; gems glow and leave a glint for the glow pass.
 /// </summary>
 public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
 {
@@ -21,8 +23,9 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
     private const float GemGlow = 0.55f;
     private const float UnlitGemGlow = 0.78f;
 
-    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, List<GemGlint> glints)
+    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view, List<GemGlint> glints)
     {
+        var scale = ScaleOf(world);
         var swing = 0f;
         if (walker != null)
         {
@@ -44,12 +47,23 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
 
             local *= Matrix4x4.CreateTranslation(part.Offset);
             var partWorld = local * world;
+
+            // Each part fits in its box, so half the box's diagonal bounds it.
+            var centre = partWorld.Translation;
+            var radius = part.Size.Length() * 0.5f * scale;
+            if (!view.Sees(centre, radius))
+            {
+                continue;
+            }
+
             var glow = part.Kind == ShapeKind.Gem ? (model.Unlit ? UnlitGemGlow : GemGlow) : model.Unlit ? 1f : 0f;
-            shader.Draw(shapes[part.Kind], partWorld, Palette.ToColor(part.Color), glow);
+            shader.Draw(shapes.For(part.Kind, view.ScreenRadius(centre, radius)), partWorld, Palette.ToColor(part.Color), glow);
             if (part.Kind == ShapeKind.Gem)
             {
-                var size = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * ScaleOf(world);
-                glints.Add(new GemGlint(partWorld.Translation, size, part.Color, i * 7919 + glints.Count));
+                var size = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * scale;
+                // Seeded by the model itself, so a glint keeps its rhythm as other gems come and go from
+                // view; kept small, as the seed shifts a phase held in a float.
+                glints.Add(new GemGlint(centre, size, part.Color, (RuntimeHelpers.GetHashCode(model) & 0x3FF) + i));
             }
         }
     }

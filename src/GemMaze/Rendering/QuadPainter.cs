@@ -5,7 +5,8 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Camera-facing quads through the immediate batch: particles, weather and glows cost about a
-/// microsecond each this way, against several for a cube.
+/// microsecond each this way, against several for a cube. Quads out of view are dropped before
+/// they reach the batch.
 /// </summary>
 public sealed class QuadPainter : IDisposable
 {
@@ -13,10 +14,15 @@ public sealed class QuadPainter : IDisposable
 
     public static readonly QuadLayer[] Layers = Enum.GetValues<QuadLayer>();
 
+    private ViewCamera? view;
+    private QuadLayer layer;
     private Vector3 right;
     private Vector3 up;
     private int quadsLeft;
     private bool open;
+
+    // A layer's drawing state is set with its first quad, so a layer with nothing to draw costs nothing.
+    private bool started;
 
     public QuadPainter()
     {
@@ -31,21 +37,22 @@ public sealed class QuadPainter : IDisposable
 
     public void Begin(ViewCamera view, QuadLayer layer)
     {
-        var soft = layer is QuadLayer.SoftOver or QuadLayer.SoftLight;
-        var additive = layer is QuadLayer.SolidLight or QuadLayer.SoftLight;
+        this.view = view;
+        this.layer = layer;
         right = view.Right;
         up = view.Up;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(soft ? Glow.Id : Rlgl.GetTextureIdDefault());
         quadsLeft = 0;
         open = false;
+        started = false;
     }
 
     public void End()
     {
+        if (!started)
+        {
+            return;
+        }
+
         if (open)
         {
             Rlgl.End();
@@ -61,6 +68,11 @@ public sealed class QuadPainter : IDisposable
     /// <summary>A square facing the viewer, turned by an angle in its own plane.</summary>
     public void Spot(Vector3 centre, float halfSize, Color color, float angle = 0f)
     {
+        if (!InView(centre, halfSize))
+        {
+            return;
+        }
+
         var (sin, cos) = MathF.SinCos(angle);
         var r = (right * cos + up * sin) * halfSize;
         var u = (up * cos - right * sin) * halfSize;
@@ -70,6 +82,11 @@ public sealed class QuadPainter : IDisposable
     /// <summary>A rectangle facing the viewer, stretched along its own axes.</summary>
     public void Patch(Vector3 centre, float halfWidth, float halfHeight, float angle, Color color)
     {
+        if (!InView(centre, MathF.Max(halfWidth, halfHeight)))
+        {
+            return;
+        }
+
         var (sin, cos) = MathF.SinCos(angle);
         var r = (right * cos + up * sin) * halfWidth;
         var u = (up * cos - right * sin) * halfHeight;
@@ -79,6 +96,11 @@ public sealed class QuadPainter : IDisposable
     /// <summary>A rhombus facing the viewer, its points on its own axes: a gem shard.</summary>
     public void Diamond(Vector3 centre, float halfWidth, float halfHeight, float angle, Color color)
     {
+        if (!InView(centre, MathF.Max(halfWidth, halfHeight)))
+        {
+            return;
+        }
+
         var (sin, cos) = MathF.SinCos(angle);
         var r = (right * cos + up * sin) * halfWidth;
         var u = (up * cos - right * sin) * halfHeight;
@@ -88,6 +110,11 @@ public sealed class QuadPainter : IDisposable
     /// <summary>A soft spot with two thin rays across it: the glint of a gem or a sparkle.</summary>
     public void Twinkle(Vector3 centre, float halfSize, Color color)
     {
+        if (!InView(centre, halfSize))
+        {
+            return;
+        }
+
         Spot(centre, halfSize * 0.45f, color);
         Patch(centre, halfSize, halfSize * 0.12f, 0f, color);
         Patch(centre, halfSize * 0.12f, halfSize, 0f, color);
@@ -107,8 +134,28 @@ public sealed class QuadPainter : IDisposable
         Quad(a - side, a + side, b + side, b - side, color);
     }
 
+    // A square turned in its plane reaches a little beyond its half size.
+    private bool InView(Vector3 centre, float halfSize) => view!.Sees(centre, halfSize * 1.5f);
+
+    private void Start()
+    {
+        var soft = layer is QuadLayer.SoftOver or QuadLayer.SoftLight;
+        var additive = layer is QuadLayer.SolidLight or QuadLayer.SoftLight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.SetTexture(soft ? Glow.Id : Rlgl.GetTextureIdDefault());
+        started = true;
+    }
+
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
+        if (!started)
+        {
+            Start();
+        }
+
         // Keep within one batch buffer; the batch splits between primitives, never inside one.
         if (quadsLeft == 0)
         {

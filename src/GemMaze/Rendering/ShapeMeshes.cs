@@ -5,27 +5,37 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// One mesh per primitive, loaded once, each filling the unit cube centred on the origin so that a
-/// part's size is its full extent on each axis.
+/// Meshes of the primitives, loaded once, each filling the unit cube centred on the origin so that a
+/// part's size is its full extent on each axis. Round primitives come in a fine and a coarse build:
+/// the coarse one has half the segments, which keeps its outline within a pixel of the fine one's
+/// while it is drawn small, at a fraction of the triangles (eyes, far lamps, flag tops).
 /// </summary>
 public sealed class ShapeMeshes : IDisposable
 {
+    /// <summary>Below this radius on screen, in pixels, the coarse build looks the same as the fine one.</summary>
+    public const float CoarseBelowPixels = 13f;
+
     // The window library's torus lies in the xy plane with a tube a fixed share of its radius.
     private const float TorusTube = 0.3f;
 
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<ShapeKind>().Length];
-    private readonly Matrix4x4[] unitFits = new Matrix4x4[Enum.GetValues<ShapeKind>().Length];
+    private static readonly int KindCount = Enum.GetValues<ShapeKind>().Length;
+
+    private readonly Mesh[] fine = new Mesh[KindCount];
+    private readonly Mesh[] coarse = new Mesh[KindCount];
+    private readonly Matrix4x4[] unitFits = new Matrix4x4[KindCount];
 
     public ShapeMeshes()
     {
-        Set(ShapeKind.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(ShapeKind.Sphere, Raylib.GenMeshSphere(0.5f, 10, 14), Matrix4x4.Identity);
+        var box = Raylib.GenMeshCube(1f, 1f, 1f);
+        Set(ShapeKind.Box, box, box, Matrix4x4.Identity);
+        Set(ShapeKind.Sphere, Raylib.GenMeshSphere(0.5f, 10, 14), Raylib.GenMeshSphere(0.5f, 5, 7), Matrix4x4.Identity);
 
         // Cylinders and cones stand on y = 0 as generated; centre them.
         var centreUp = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        Set(ShapeKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 16), centreUp);
-        Set(ShapeKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 16), centreUp);
-        Set(ShapeKind.Gem, GemMesh.Build(), Matrix4x4.Identity);
+        Set(ShapeKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 16), Raylib.GenMeshCylinder(0.5f, 1f, 8), centreUp);
+        Set(ShapeKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 16), Raylib.GenMeshCone(0.5f, 1f, 8), centreUp);
+        var gem = GemMesh.Build();
+        Set(ShapeKind.Gem, gem, gem, Matrix4x4.Identity);
 
         // Generated with an outer diameter of 1 in the xy plane; laid flat and stretched to unit height.
         var torusSize = 1f / (1f + TorusTube);
@@ -33,31 +43,39 @@ public sealed class ShapeMeshes : IDisposable
         Set(
             ShapeKind.Torus,
             Raylib.GenMeshTorus(TorusTube, torusSize, 28, 14),
+            Raylib.GenMeshTorus(TorusTube, torusSize, 14, 7),
             Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 1f / (2f * tube), 1f));
-        Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Ground = GroundMesh.Build(Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>A unit square facing up, for the ground.</summary>
-    public Mesh Plane { get; }
+    /// <summary>Ground all round the origin, for scenes without a maze; moved under the viewer.</summary>
+    public Mesh Ground { get; }
 
-    public Mesh this[ShapeKind kind] => meshes[(int)kind];
+    /// <summary>The build of a primitive for a part of a given radius on screen, in pixels.</summary>
+    public Mesh For(ShapeKind kind, float screenRadius) =>
+        screenRadius < CoarseBelowPixels ? coarse[(int)kind] : fine[(int)kind];
 
     /// <summary>Applied before a part's size: brings the generated mesh into the unit cube.</summary>
     public ref readonly Matrix4x4 UnitFit(ShapeKind kind) => ref unitFits[(int)kind];
 
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        for (var i = 0; i < KindCount; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(fine[i]);
+            if (coarse[i].VaoId != fine[i].VaoId)
+            {
+                Raylib.UnloadMesh(coarse[i]);
+            }
         }
 
-        Raylib.UnloadMesh(Plane);
+        Raylib.UnloadMesh(Ground);
     }
 
-    private void Set(ShapeKind kind, Mesh mesh, Matrix4x4 fit)
+    private void Set(ShapeKind kind, Mesh fineMesh, Mesh coarseMesh, Matrix4x4 fit)
     {
-        meshes[(int)kind] = mesh;
+        fine[(int)kind] = fineMesh;
+        coarse[(int)kind] = coarseMesh;
         unitFits[(int)kind] = fit;
     }
 }

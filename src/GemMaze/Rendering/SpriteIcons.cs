@@ -38,12 +38,12 @@ public static class SpriteIcons
                 Lock(c, side * 0.9f, fill, color, alpha);
                 return true;
             case "joystick-base":
-                Raylib.DrawCircleV(c, side * 0.5f, fill);
-                Raylib.DrawRing(c, side * 0.44f, side * 0.5f, 0, 360, 48, Palette.ToColor(Rgba.Lerp(color, Rgba.White, 0.5f), alpha));
+                FlatShapes.Disc(c, side * 0.5f, fill);
+                FlatShapes.Ring(c, side * 0.44f, side * 0.5f, 0, 360, Palette.ToColor(Rgba.Lerp(color, Rgba.White, 0.5f), alpha));
                 return true;
             case "joystick-knob":
-                Raylib.DrawCircleV(c, side * 0.5f, fill);
-                Raylib.DrawCircleV(c + new Vector2(-0.14f, -0.14f) * side, side * 0.2f, new Color(255, 255, 255, (int)(80 * color.a * alpha)));
+                FlatShapes.Disc(c, side * 0.5f, fill);
+                FlatShapes.Disc(c + new Vector2(-0.14f, -0.14f) * side, side * 0.2f, new Color(255, 255, 255, (int)(80 * color.a * alpha)));
                 return true;
             case "pause":
                 Raylib.DrawRectangleRec(Box(c.X - s * 0.29f, c.Y - s * 0.35f, s * 0.22f, s * 0.7f), ink);
@@ -69,13 +69,13 @@ public static class SpriteIcons
                 return true;
             case "sound-on":
                 Speaker(c, s, ink);
-                Raylib.DrawRing(P(c, s, 0.02f, 0f), s * 0.18f, s * 0.25f, -50, 50, 16, ink);
-                Raylib.DrawRing(P(c, s, 0.02f, 0f), s * 0.34f, s * 0.41f, -50, 50, 16, ink);
+                FlatShapes.Ring(P(c, s, 0.02f, 0f), s * 0.18f, s * 0.25f, -50, 50, ink);
+                FlatShapes.Ring(P(c, s, 0.02f, 0f), s * 0.34f, s * 0.41f, -50, 50, ink);
                 return true;
             case "sound-off":
                 Speaker(c, s, ink);
-                Raylib.DrawLineEx(P(c, s, 0.14f, -0.16f), P(c, s, 0.44f, 0.16f), s * 0.09f, ink);
-                Raylib.DrawLineEx(P(c, s, 0.14f, 0.16f), P(c, s, 0.44f, -0.16f), s * 0.09f, ink);
+                FlatShapes.Line(P(c, s, 0.14f, -0.16f), P(c, s, 0.44f, 0.16f), s * 0.09f, ink);
+                FlatShapes.Line(P(c, s, 0.14f, 0.16f), P(c, s, 0.44f, -0.16f), s * 0.09f, ink);
                 return true;
             case "settings":
                 Gear(c, s, ink, fill);
@@ -102,8 +102,8 @@ public static class SpriteIcons
                 Raylib.DrawRectangleRec(Box(c.X - s * 0.09f, c.Y - s * 0.36f, s * 0.18f, s * 0.72f), ink);
                 return true;
             case "close":
-                Raylib.DrawLineEx(P(c, s, -0.3f, -0.3f), P(c, s, 0.3f, 0.3f), s * 0.17f, ink);
-                Raylib.DrawLineEx(P(c, s, -0.3f, 0.3f), P(c, s, 0.3f, -0.3f), s * 0.17f, ink);
+                FlatShapes.Line(P(c, s, -0.3f, -0.3f), P(c, s, 0.3f, 0.3f), s * 0.17f, ink);
+                FlatShapes.Line(P(c, s, -0.3f, 0.3f), P(c, s, 0.3f, -0.3f), s * 0.17f, ink);
                 return true;
             default:
                 return false;
@@ -130,7 +130,7 @@ public static class SpriteIcons
         Raylib.DrawTriangle(topRight, middle, right, body);
         Raylib.DrawTriangle(left, tip, middle, body);
         Raylib.DrawTriangle(middle, tip, right, shade);
-        Raylib.DrawCircleV(P(c, s, -0.12f, -0.19f), s * 0.045f, new Color(255, 255, 255, (int)(220 * color.a * alpha)));
+        FlatShapes.Disc(P(c, s, -0.12f, -0.19f), s * 0.045f, new Color(255, 255, 255, (int)(220 * color.a * alpha)));
     }
 
     private static void Star(Vector2 c, float radius, Color fill)
@@ -153,18 +153,18 @@ public static class SpriteIcons
 
     private static void Lock(Vector2 c, float s, Color fill, Rgba color, float alpha)
     {
-        Raylib.DrawRing(P(c, s, 0f, -0.12f), s * 0.17f, s * 0.27f, 180, 360, 20, fill);
+        FlatShapes.Ring(P(c, s, 0f, -0.12f), s * 0.17f, s * 0.27f, 180, 360, fill);
         Raylib.DrawRectangleRec(Box(c.X - s * 0.27f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
         Raylib.DrawRectangleRec(Box(c.X + s * 0.17f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
         Raylib.DrawRectangleRounded(Box(c.X - s * 0.36f, c.Y - s * 0.04f, s * 0.72f, s * 0.5f), 0.25f, 6, fill);
         var hole = Palette.ToColor(Palette.Scale(color, 0.45f), alpha);
-        Raylib.DrawCircleV(P(c, s, 0f, 0.16f), s * 0.08f, hole);
+        FlatShapes.Disc(P(c, s, 0f, 0.16f), s * 0.08f, hole);
         Raylib.DrawRectangleRec(Box(c.X - s * 0.03f, c.Y + s * 0.17f, s * 0.06f, s * 0.16f), hole);
     }
 
     private static void Restart(Vector2 c, float s, Color ink)
     {
-        Raylib.DrawRing(c, s * 0.24f, s * 0.36f, 60, 320, 28, ink);
+        FlatShapes.Ring(c, s * 0.24f, s * 0.36f, 60, 320, ink);
         var end = 320f * MathF.PI / 180f;
         var along = new Vector2(-MathF.Sin(end), MathF.Cos(end));
         var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
@@ -197,8 +197,8 @@ public static class SpriteIcons
             Raylib.DrawRectanglePro(Box(c.X, c.Y, s * 0.18f, s * 0.86f), new Vector2(s * 0.09f, s * 0.43f), i * 45f, ink);
         }
 
-        Raylib.DrawCircleV(c, s * 0.32f, ink);
-        Raylib.DrawCircleV(c, s * 0.13f, hole);
+        FlatShapes.Disc(c, s * 0.32f, ink);
+        FlatShapes.Disc(c, s * 0.13f, hole);
     }
 
     private static void Runner(Vector2 c, float s, Color ink)
@@ -206,7 +206,7 @@ public static class SpriteIcons
         var width = s * 0.09f;
         var neck = P(c, s, 0.06f, -0.2f);
         var hip = P(c, s, -0.06f, 0.08f);
-        Raylib.DrawCircleV(P(c, s, 0.12f, -0.34f), s * 0.1f, ink);
+        FlatShapes.Disc(P(c, s, 0.12f, -0.34f), s * 0.1f, ink);
         Limb(neck, hip, width, ink);
         Limb(P(c, s, 0.03f, -0.13f), P(c, s, 0.24f, -0.02f), width, ink);
         Limb(P(c, s, 0.03f, -0.13f), P(c, s, -0.2f, -0.2f), width, ink);
@@ -219,9 +219,9 @@ public static class SpriteIcons
     /// <summary>A thick line with round ends, so joints look joined.</summary>
     private static void Limb(Vector2 from, Vector2 to, float width, Color ink)
     {
-        Raylib.DrawLineEx(from, to, width, ink);
-        Raylib.DrawCircleV(from, width / 2f, ink);
-        Raylib.DrawCircleV(to, width / 2f, ink);
+        FlatShapes.Line(from, to, width, ink);
+        FlatShapes.Disc(from, width / 2f, ink);
+        FlatShapes.Disc(to, width / 2f, ink);
     }
 
     private static void Chevron(Vector2 c, float s, float direction, Color ink)

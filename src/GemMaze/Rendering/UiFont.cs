@@ -8,13 +8,24 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// The UI's TrueType font, rasterised once at a large size with mipmaps so it stays crisp when drawn
 /// small or scaled up. Measures and draws straight from the glyph table, so text costs no strings.
+/// Its atlas carries a white block that the window library draws every flat shape with: text and
+/// shapes then share one texture, and the interface goes to the renderer in a few draws instead of
+/// two for every label.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
     public const int AtlasSize = 96;
     public const string PreferredFile = "DejaVuSans-Bold.ttf";
 
+    // As the window library pads TrueType glyphs, against bleeding between neighbours.
+    private const int GlyphPadding = 4;
+
     private const string FontFolder = "/usr/share/fonts";
+
+    // The white block sits on a boundary of its own size, so mipmap levels keep it whole; shapes
+    // sample only its middle, so filtering never reaches its edge.
+    private const int WhiteBlock = 32;
+    private const int WhiteInset = 8;
     private const float LineSpacing = 1.15f;
     private const int TableSize = 0x2700;
 
@@ -48,12 +59,11 @@ public sealed unsafe class UiFont : IDisposable
         var path = FindFontFile();
         if (path != null)
         {
-            var codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (LoadWithWhiteBlock(path, out var white) is { } loaded)
             {
                 Raylib.GenTextureMipmaps(ref loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                Raylib.SetShapesTexture(loaded.Texture, white);
                 return new UiFont(loaded, owned: true);
             }
 
@@ -133,6 +143,8 @@ public sealed unsafe class UiFont : IDisposable
     {
         if (owned)
         {
+            // Back to the library's own white pixel before the atlas goes.
+            Raylib.SetShapesTexture(default, default);
             Raylib.UnloadFont(font);
         }
     }
@@ -161,6 +173,48 @@ public sealed unsafe class UiFont : IDisposable
     {
         var end = text.IndexOf('\n', start);
         return end < 0 ? text.Length : end;
+    }
+
+    /// <summary>Loads the font as the window library does, with a white block added below its glyphs.</summary>
+    private static Font? LoadWithWhiteBlock(string path, out Rectangle white)
+    {
+        white = default;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var codepoints = Codepoints();
+        Font font = default;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs == null)
+        {
+            return null;
+        }
+
+        font.BaseSize = AtlasSize;
+        font.GlyphCount = codepoints.Length;
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, GlyphPadding, 0);
+        font.Recs = recs;
+        var top = (atlas.Height + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + WhiteBlock, 0, 0, Color.Blank);
+        Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
+        return font;
     }
 
     private static string? FindFontFile()

@@ -15,7 +15,8 @@ public sealed class UiPainter(UiFont font)
 {
     private const float PulseGrowth = 0.15f;
     private const float DimmedShade = 0.6f;
-    private const int CornerSegments = 8;
+    // Let the window library fit the corner segments to the radius (half a pixel off at most).
+    private const int CornerSegments = 0;
     private const float MaxCornerPixels = 26f;
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
@@ -161,14 +162,14 @@ public sealed class UiPainter(UiFont font)
         var tint = look.Apply(Rgba.White);
         if (drawBase)
         {
-            Raylib.DrawCircleV(centre, radius, Palette.ToColor(tint, 0.22f));
-            Raylib.DrawRing(centre, radius * 0.93f, radius, 0, 360, 48, Palette.ToColor(tint, 0.5f));
+            FlatShapes.Disc(centre, radius, Palette.ToColor(tint, 0.22f));
+            FlatShapes.Ring(centre, radius * 0.93f, radius, 0, 360, Palette.ToColor(tint, 0.5f));
         }
 
         var knob = radius * 0.45f;
         var value = stick.Value;
         var at = centre + new Vector2(value.X, -value.Y) * (radius - knob);
-        Raylib.DrawCircleV(at, knob, Palette.ToColor(tint, 0.85f));
+        FlatShapes.Disc(at, knob, Palette.ToColor(tint, 0.85f));
     }
 
     /// <summary>What the object's ancestors (and itself) do to its drawing.</summary>

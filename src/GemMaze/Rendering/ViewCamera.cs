@@ -7,7 +7,8 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// Sets up the 3D pass for the game's camera inside the letterbox. The game's world is left-handed
 /// (+x is to the right when looking along +z) while the window library's is right-handed, so the
-/// projection mirrors x and the culled face flips with it.
+/// projection mirrors x and the culled face flips with it. It also answers whether a sphere can be
+/// seen, so painters skip what lies behind the viewer or beside the view.
 /// </summary>
 public sealed class ViewCamera
 {
@@ -15,6 +16,15 @@ public sealed class ViewCamera
     private const float Far = 600f;
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    // Inward normals of the four side planes of the view, through the viewer.
+    private Vector3 leftPlane;
+    private Vector3 rightPlane;
+    private Vector3 topPlane;
+    private Vector3 bottomPlane;
+
+    // Window pixels per metre at one metre of depth.
+    private float focalPixels;
 
     public Vector3 Position { get; private set; }
 
@@ -45,6 +55,26 @@ public sealed class ViewCamera
         return box.OffsetY + box.Height / 2f + offset;
     }
 
+    /// <summary>Whether any of a sphere lies inside the view (set by <see cref="Begin"/>).</summary>
+    public bool Sees(Vector3 centre, float radius)
+    {
+        var offset = centre - Position;
+        var depth = Vector3.Dot(offset, Forward);
+        return depth > -radius
+            && depth < Far + radius
+            && Vector3.Dot(offset, leftPlane) > -radius
+            && Vector3.Dot(offset, rightPlane) > -radius
+            && Vector3.Dot(offset, topPlane) > -radius
+            && Vector3.Dot(offset, bottomPlane) > -radius;
+    }
+
+    /// <summary>About how many window pixels a sphere's radius spans; very large once the sphere reaches the viewer.</summary>
+    public float ScreenRadius(Vector3 centre, float radius)
+    {
+        var depth = Vector3.Dot(centre - Position, Forward);
+        return depth > radius ? radius * focalPixels / depth : float.MaxValue;
+    }
+
     public void Begin(Letterbox box)
     {
         Raylib.BeginMode3D(new Camera3D
@@ -56,7 +86,8 @@ public sealed class ViewCamera
             Projection = CameraProjection.Perspective,
         });
 
-        var f = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var halfHeight = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var f = 1f / halfHeight;
         var aspect = box.Width / box.Height;
         var projection = new Matrix4x4(
             -f / aspect, 0, 0, 0,
@@ -66,6 +97,13 @@ public sealed class ViewCamera
         Rlgl.SetMatrixProjection(projection);
         Rlgl.Viewport((int)box.OffsetX, Raylib.GetRenderHeight() - (int)(box.OffsetY + box.Height), (int)box.Width, (int)box.Height);
         Rlgl.SetCullFace(CullFront);
+
+        focalPixels = box.Height / 2f / halfHeight;
+        var halfWidth = halfHeight * aspect;
+        leftPlane = Vector3.Normalize(Forward * halfWidth + Right);
+        rightPlane = Vector3.Normalize(Forward * halfWidth - Right);
+        bottomPlane = Vector3.Normalize(Forward * halfHeight + Up);
+        topPlane = Vector3.Normalize(Forward * halfHeight - Up);
     }
 
     public static void End()

@@ -11,26 +11,34 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Walks the shown scene once per frame, building world matrices on the way down: opaque looks
-/// are drawn at once, effects and glints are kept for the quad layers that follow.
+/// are drawn at once (maze chunks and model parts only when in view), effects and glints are kept
+/// for the quad layers that follow.
 /// </summary>
 public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter models, MazeMeshCache mazes, ParticlePainter particles, QuadPainter quads)
 {
     private const float BobHeight = 0.15f;
-    private const float GroundSize = 900f;
     private const float GroundDepth = -0.02f;
 
     private readonly List<(ParticleEffect Effect, Vector3 Centre)> effects = new();
     private readonly List<GemGlint> glints = new();
 
+    // The maze drawn this frame, whose ground leaves out the floor it covers.
+    private BakedMaze? drawnMaze;
+
+    // Chunks in view this frame with their distance, nearest first; grown for the largest maze seen.
+    private int[] chunkOrder = [];
+    private float[] chunkDistance = [];
+
     public void Draw(GameHost host, ViewCamera view, SceneEnvironment? environment, float time)
     {
         effects.Clear();
         glints.Clear();
+        drawnMaze = null;
         particles.BeginFrame();
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Walk(roots[i], Matrix4x4.Identity, null);
+            Walk(roots[i], Matrix4x4.Identity, null, view);
         }
 
         if (environment != null)
@@ -65,16 +73,24 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     }
 
     /// <summary>
-    /// The ground reaches the horizon under the viewer. It is drawn after everything solid, just below
-    /// the floors, so the depth test skips the pixels they already cover.
+    /// The ground reaches the horizon: around the maze when one was drawn, else under the viewer. It
+    /// is drawn after everything solid, just below the floors, so the depth test skips the pixels
+    /// they already cover.
     /// </summary>
     private void Ground(ViewCamera view, SceneEnvironment environment)
     {
-        var world = Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z);
-        shader.Draw(shapes.Plane, world, Palette.ToColor(environment.GroundColor), 0f);
+        var color = Palette.ToColor(environment.GroundColor);
+        if (drawnMaze != null)
+        {
+            shader.Draw(drawnMaze.Ground, Matrix4x4.CreateTranslation(0f, GroundDepth, 0f), color, 0f);
+        }
+        else
+        {
+            shader.Draw(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z), color, 0f);
+        }
     }
 
-    private void Walk(SceneObject node, in Matrix4x4 parent, ThirdPersonCharacter? walker)
+    private void Walk(SceneObject node, in Matrix4x4 parent, ThirdPersonCharacter? walker, ViewCamera view)
     {
         if (!node.ActiveSelf || node.RemovalRequested)
         {
@@ -105,21 +121,62 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             switch (components[i])
             {
                 case Model { Enabled: true } model:
-                    models.Draw(model, world, walker, glints);
+                    models.Draw(model, world, walker, view, glints);
                     break;
                 case ParticleEffect { Enabled: true } effect:
                     effects.Add((effect, world.Translation));
                     break;
-                case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } mesh:
-                    // The grid is laid out in world coordinates already.
-                    shader.Draw(mesh, Matrix4x4.Identity, Color.White, 0f);
+                case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } maze:
+                    Maze(maze, view);
                     break;
             }
         }
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), world, walker);
+            Walk(node.GetChild(i), world, walker, view);
+        }
+    }
+
+    /// <summary>
+    /// Draws the chunks in view nearest first, so walls hidden behind nearer walls fail the depth test
+    /// before their pixels are written.
+    /// </summary>
+    private void Maze(BakedMaze maze, ViewCamera view)
+    {
+        drawnMaze = maze;
+        var chunks = maze.Chunks;
+        if (chunkOrder.Length < chunks.Length)
+        {
+            chunkOrder = new int[chunks.Length];
+            chunkDistance = new float[chunks.Length];
+        }
+
+        var shown = 0;
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            if (!view.Sees(chunks[i].Centre, chunks[i].Radius))
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(chunks[i].Centre, view.Position);
+            var at = shown++;
+            while (at > 0 && chunkDistance[at - 1] > distance)
+            {
+                chunkDistance[at] = chunkDistance[at - 1];
+                chunkOrder[at] = chunkOrder[at - 1];
+                at--;
+            }
+
+            chunkDistance[at] = distance;
+            chunkOrder[at] = i;
+        }
+
+        for (var k = 0; k < shown; k++)
+        {
+            // The grid is laid out in world coordinates already.
+            shader.Draw(chunks[chunkOrder[k]].Mesh, Matrix4x4.Identity, Color.White, 0f);
         }
     }
 
