@@ -1,72 +1,78 @@
 using System.Diagnostics;
 using System.Text;
 using GemMaze.Content;
+using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Play;
 using GemMaze.State;
 
 namespace GemMaze.Bench;
 
-/// <summary>The headless frame step of each scene kind: median and 99th percentile, bytes allocated per frame, collections.</summary>
+/// <summary>
+/// The headless frame step of each scene kind: median and 99th percentile, bytes allocated per frame,
+/// collections. Two cases walk the same kind of gem tour through a world's maze and through the
+/// bench's large maze (twice the area, twice the gems), to show how the step grows with the maze.
+/// </summary>
 internal static class LogicBench
 {
     private const float Frame = 1f / 60f;
 
-    private static readonly (string Name, string Scene, int Level, bool Walk)[] Cases =
-    {
-        ("Grass, walking, countdown", "Grass Gameplay", 6, true),
-        ("Desert, walking, countdown", "Desert Gameplay", 17, true),
-        ("Snow, walking, countdown", "Snow Gameplay", 27, true),
-        ("Night, walking, countdown", "Night Gameplay", 38, true),
-        ("Win with its effects", "Grass Gameplay", 1, false),
-        ("Character screen", "Character Selection", 1, false),
-        ("Level selection", "Level Selection", 1, false),
-        ("Main menu", "Main Menu", 1, false),
-    };
+    public static readonly LogicCase[] Cases =
+    [
+        new("Grass, walking, countdown", "Grass Gameplay", 6, PlayDriver.Wander),
+        new("Desert, walking, countdown", "Desert Gameplay", 17, PlayDriver.Wander),
+        new("Snow, walking, countdown", "Snow Gameplay", 27, PlayDriver.Wander),
+        new("Night, walking, countdown", "Night Gameplay", 38, PlayDriver.Wander),
+        new("Win with its effects", "Grass Gameplay", 1, PlayDriver.Win),
+        new("Character screen", "Character Selection", 1, PlayDriver.Idle),
+        new("Level selection", "Level Selection", 1, PlayDriver.Idle),
+        new("Main menu", "Main Menu", 1, PlayDriver.Idle),
+        new(BenchDrive.TourReference, "Grass Gameplay", LargeMazeText.LevelNumber, PlayDriver.Tour),
+        new(BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
+    ];
 
-    public static string Run(bool quick)
+    public static string Run(bool quick) => Format(Measure(quick));
+
+    /// <summary>One result per case, in the order of <see cref="Cases"/>.</summary>
+    public static IReadOnlyList<LogicResult> Measure(bool quick)
     {
         var frames = quick ? 200 : 10_000;
         var warmup = quick ? 60 : 1_000;
+        return Cases.Select(c => Measure(c, warmup, frames)).ToArray();
+    }
+
+    private static string Format(IReadOnlyList<LogicResult> results)
+    {
         var table = new StringBuilder();
         table.AppendLine("| logic frame step | median µs | p99 µs | bytes/frame | GC gen0 | frames |");
         table.AppendLine("|---|---:|---:|---:|---:|---:|");
-        foreach (var c in Cases)
+        foreach (var r in results)
         {
-            var result = Measure(c.Scene, c.Level, c.Walk, c.Name.StartsWith("Win", StringComparison.Ordinal), warmup, frames);
-            table.AppendLine($"| {c.Name} | {result.Median:F1} | {result.P99:F1} | {result.BytesPerFrame:F1} | {result.Gen0} | {frames} |");
+            table.AppendLine($"| {r.Name} | {r.Median:F1} | {r.P99:F1} | {r.BytesPerFrame:F1} | {r.Gen0} | {r.Frames} |");
         }
 
+        var reference = results.Single(r => r.Name == BenchDrive.TourReference);
+        var large = results.Single(r => r.Name == BenchDrive.TourLarge);
+        table.AppendLine();
+        table.AppendLine("| logic step, same gem tour | game's maze (25x25, 20 gems) | large maze (35x35, 40 gems) | large / game's |");
+        table.AppendLine("|---|---:|---:|---:|");
+        table.AppendLine($"| median µs | {reference.Median:F1} | {large.Median:F1} | {large.Median / reference.Median:F2} |");
+        table.AppendLine($"| p99 µs | {reference.P99:F1} | {large.P99:F1} | {large.P99 / reference.P99:F2} |");
         table.AppendLine();
         return table.ToString();
     }
 
-    private static (double Median, double P99, double BytesPerFrame, int Gen0) Measure(string scene, int level, bool walk, bool win, int warmup, int frames)
+    private static LogicResult Measure(LogicCase c, int warmup, int frames)
     {
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 7 });
-        StaticVariables.LevelCounter = level;
-        host.Boot(scene);
-        var bot = new MazeBot(host);
-        if (walk || win)
-        {
-            bot.SetTarget(BotTarget.Start);
-        }
-
-        void Tick()
-        {
-            if ((walk || win) && !bot.Step() && (bot.Arrived || bot.Failure != null))
-            {
-                // After the start trigger head for the goal; a walking case then wanders between gems.
-                bot.SetTarget(win ? BotTarget.Goal : BotTarget.Gem);
-            }
-
-            host.RunFrame(Frame);
-        }
-
+        LargeMazeScene.AddTo(host);
+        StaticVariables.LevelCounter = c.Level;
+        host.Boot(c.Scene);
+        var drive = BenchDrive.For(host, c.Driver, c.Scene, c.Level);
         for (var i = 0; i < warmup; i++)
         {
-            Tick();
+            drive();
+            host.RunFrame(Frame);
         }
 
         var samples = new double[frames];
@@ -74,11 +80,7 @@ internal static class LogicBench
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
-            if ((walk || win) && !bot.Step() && (bot.Arrived || bot.Failure != null))
-            {
-                bot.SetTarget(win ? BotTarget.Goal : BotTarget.Gem);
-            }
-
+            drive();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.RunFrame(Frame);
@@ -87,6 +89,6 @@ internal static class LogicBench
         }
 
         Array.Sort(samples);
-        return (samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, GC.CollectionCount(0) - gen0);
+        return new LogicResult(c.Name, samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, GC.CollectionCount(0) - gen0, frames);
     }
 }

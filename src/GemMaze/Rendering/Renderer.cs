@@ -22,8 +22,8 @@ public sealed class Renderer : IDisposable
     private readonly UiPainter ui;
     private readonly ViewCamera view = new();
 
-    /// <summary>Needs an open window.</summary>
-    public Renderer(DebugLog log)
+    /// <summary>Needs an open window; the font atlas may be rasterised before it opened.</summary>
+    public Renderer(FontAtlas fontAtlas, DebugLog log)
     {
         shader = new LitShader();
         shapes = new ShapeMeshes();
@@ -31,7 +31,7 @@ public sealed class Renderer : IDisposable
         mazes = new MazeMeshCache();
         particles = new ParticlePainter();
         world = new WorldPass(shader, shapes, new ModelPainter(shapes, shader), mazes, particles, quads);
-        font = UiFont.Load(log);
+        font = UiFont.Load(fontAtlas, log);
         ui = new UiPainter(font);
     }
 

@@ -28,7 +28,7 @@ public sealed class ShapeMeshes : IDisposable
     {
         var box = Raylib.GenMeshCube(1f, 1f, 1f);
         Set(ShapeKind.Box, box, box, Matrix4x4.Identity);
-        Set(ShapeKind.Sphere, Raylib.GenMeshSphere(0.5f, 10, 14), Raylib.GenMeshSphere(0.5f, 5, 7), Matrix4x4.Identity);
+        Set(ShapeKind.Sphere, SphereMesh.Build(10, 14), SphereMesh.Build(5, 7), Matrix4x4.Identity);
 
         // Cylinders and cones stand on y = 0 as generated; centre them.
         var centreUp = Matrix4x4.CreateTranslation(0, -0.5f, 0);

@@ -6,26 +6,14 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// The UI's TrueType font, rasterised once at a large size with mipmaps so it stays crisp when drawn
-/// small or scaled up. Measures and draws straight from the glyph table, so text costs no strings.
-/// Its atlas carries a white block that the window library draws every flat shape with: text and
-/// shapes then share one texture, and the interface goes to the renderer in a few draws instead of
-/// two for every label.
+/// The UI's font: the TrueType atlas when there is one (rasterised large with mipmaps, so it stays
+/// crisp when drawn small or scaled up), else the built-in pixel font. Measures and draws straight
+/// from the glyph table, so text costs no strings. With the atlas, every flat shape is drawn from
+/// its white block: text and shapes then share one texture, and the interface goes to the renderer
+/// in a few draws instead of two for every label.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
-    public const int AtlasSize = 96;
-    public const string PreferredFile = "DejaVuSans-Bold.ttf";
-
-    // As the window library pads TrueType glyphs, against bleeding between neighbours.
-    private const int GlyphPadding = 4;
-
-    private const string FontFolder = "/usr/share/fonts";
-
-    // The white block sits on a boundary of its own size, so mipmap levels keep it whole; shapes
-    // sample only its middle, so filtering never reaches its edge.
-    private const int WhiteBlock = 32;
-    private const int WhiteInset = 8;
     private const float LineSpacing = 1.15f;
     private const int TableSize = 0x2700;
 
@@ -54,27 +42,27 @@ public sealed unsafe class UiFont : IDisposable
         missingAdvance = advances['?'];
     }
 
-    public static UiFont Load(DebugLog log)
+    /// <summary>Needs an open window.</summary>
+    public static UiFont Load(FontAtlas atlas, DebugLog log)
     {
-        var path = FindFontFile();
-        if (path != null)
+        if (atlas.Problem != null)
         {
-            if (LoadWithWhiteBlock(path, out var white) is { } loaded)
+            if (atlas.IsError)
             {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                Raylib.SetShapesTexture(loaded.Texture, white);
-                return new UiFont(loaded, owned: true);
+                log.Error(atlas.Problem);
+            }
+            else
+            {
+                log.Info(atlas.Problem);
             }
 
-            log.Error($"The font {path} could not be loaded; using the built-in font");
-        }
-        else
-        {
-            log.Info($"No {PreferredFile} under {FontFolder}; using the built-in font");
+            return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        return new UiFont(Raylib.GetFontDefault(), owned: false);
+        var loaded = atlas.Upload();
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        Raylib.SetShapesTexture(loaded.Texture, atlas.White);
+        return new UiFont(loaded, owned: true);
     }
 
     /// <summary>Width of one line of text at a font size in pixels.</summary>
@@ -173,85 +161,5 @@ public sealed unsafe class UiFont : IDisposable
     {
         var end = text.IndexOf('\n', start);
         return end < 0 ? text.Length : end;
-    }
-
-    /// <summary>Loads the font as the window library does, with a white block added below its glyphs.</summary>
-    private static Font? LoadWithWhiteBlock(string path, out Rectangle white)
-    {
-        white = default;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        var codepoints = Codepoints();
-        Font font = default;
-        fixed (byte* data = bytes)
-        fixed (int* wanted = codepoints)
-        {
-            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
-        }
-
-        if (font.Glyphs == null)
-        {
-            return null;
-        }
-
-        font.BaseSize = AtlasSize;
-        font.GlyphCount = codepoints.Length;
-        font.GlyphPadding = GlyphPadding;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, GlyphPadding, 0);
-        font.Recs = recs;
-        var top = (atlas.Height + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
-        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + WhiteBlock, 0, 0, Color.Blank);
-        Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
-        return font;
-    }
-
-    private static string? FindFontFile()
-    {
-        var usual = Path.Combine(FontFolder, "truetype", "dejavu", PreferredFile);
-        if (File.Exists(usual))
-        {
-            return usual;
-        }
-
-        try
-        {
-            return Directory.Exists(FontFolder)
-                ? Directory.EnumerateFiles(FontFolder, PreferredFile, SearchOption.AllDirectories).FirstOrDefault()
-                : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks game text tends to use.</summary>
-    private static int[] Codepoints()
-    {
-        var codepoints = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606]);
-        return codepoints.ToArray();
     }
 }

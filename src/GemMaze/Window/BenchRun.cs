@@ -1,46 +1,52 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using GemMaze.Desktop.Bench;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Rendering;
-using GemMaze.Play;
+using GemMaze.Desktop.Sound;
 using GemMaze.State;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Window;
 
 /// <summary>
-/// Window figures for the bench runner: uncapped frame times of each world in play and of a win
-/// against an empty frame in the same run, start-up to the first drawn frame, a scene change, and
-/// peak resident memory. Prints a markdown table.
+/// Window figures for the bench runner: uncapped frame times of each world in play, of a win and of
+/// the same gem tour through a world's maze and the bench's large maze, each against empty frames
+/// timed in blocks between its own frames (so a machine that speeds up or slows down mid-run moves
+/// both alike); start-up to the first drawn frame along the game's own start path; a scene change;
+/// peak resident memory. Prints markdown tables.
 /// </summary>
 public static class BenchRun
 {
-    private static readonly (string Name, string Scene, int Level, bool Win)[] Cases =
-    {
-        ("Grass in play", "Grass Gameplay", 6, false),
-        ("Desert in play", "Desert Gameplay", 17, false),
-        ("Snow in play", "Snow Gameplay", 27, false),
-        ("Night in play", "Night Gameplay", 38, false),
-        ("A win (Grass level 1)", "Grass Gameplay", 1, true),
-    };
+    private const int WarmupFrames = 120;
+    private const int PlayBlock = 60;
+    private const int EmptyBlock = 20;
+
+    private static readonly (string Name, string Scene, int Level, PlayDriver Driver)[] Cases =
+    [
+        ("Grass in play", "Grass Gameplay", 6, PlayDriver.Wander),
+        ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander),
+        ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander),
+        ("Night in play", "Night Gameplay", 38, PlayDriver.Wander),
+        ("A win (Grass level 1)", "Grass Gameplay", 1, PlayDriver.Win),
+        (BenchDrive.TourReference, "Grass Gameplay", LargeMazeText.LevelNumber, PlayDriver.Tour),
+        (BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
+    ];
 
     public static int Run(LaunchOptions options, string mode, int frames)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        using var session = GameSession.Create(options with { Fps = 0 }, _ => null, interactive: false);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowLoop.Width, WindowLoop.Height, WindowLoop.Title);
-        Raylib.SetTargetFPS(0);
-        var renderer = new Renderer(session.Log);
+        RaylibAudioOutput? audio = null;
+        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false);
         var text = new StringBuilder();
         try
         {
             var host = session.Host;
-            renderer.Attach(host);
+            LargeMazeScene.AddTo(host);
             session.Boot(null);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            Draw(renderer, session, box);
+            Frame(renderer, session, box);
             var firstFrame = (DateTime.UtcNow - started).TotalMilliseconds;
             if (mode is "startup" or "all")
             {
@@ -53,17 +59,7 @@ public static class BenchRun
 
             if (mode is "render" or "all")
             {
-                var empty = Percentiles(EmptyFrames(frames));
-                text.AppendLine("| render frame | median ms | p99 ms | median / empty |");
-                text.AppendLine("|---|---:|---:|---:|");
-                text.AppendLine($"| empty frame (clear and present) | {empty.Median:F2} | {empty.P99:F2} | 1.00 |");
-                foreach (var c in Cases)
-                {
-                    var result = Percentiles(PlayFrames(session, renderer, box, c.Scene, c.Level, c.Win, frames));
-                    text.AppendLine($"| {c.Name} | {result.Median:F2} | {result.P99:F2} | {result.Median / empty.Median:F2} |");
-                }
-
-                text.AppendLine();
+                Render(session, renderer, box, frames, text);
             }
 
             text.AppendLine($"Peak resident memory: {PeakResidentMegabytes():F0} MB");
@@ -74,8 +70,33 @@ public static class BenchRun
         {
             session.Shutdown();
             renderer.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
+            session.Dispose();
         }
+    }
+
+    private static void Render(GameSession session, Renderer renderer, Letterbox box, int frames, StringBuilder text)
+    {
+        var results = Cases.Select(c => PlayFrames(session, renderer, box, c.Scene, c.Level, c.Driver, frames)).ToArray();
+        var empty = Percentiles(results.SelectMany(r => r.Empty).ToList());
+        text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | renderer bytes/frame |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine($"| empty frame (clear and present) | {empty.Median:F2} | {empty.P99:F2} | {empty.P99 / empty.Median:F2} | {empty.Median:F2} | 1.00 | |");
+        for (var i = 0; i < Cases.Length; i++)
+        {
+            var r = results[i];
+            text.AppendLine($"| {Cases[i].Name} | {r.Median:F2} | {r.P99:F2} | {r.P99 / r.Median:F2} | {r.EmptyMedian:F2} | {r.Ratio:F2} | {r.BytesPerFrame:F1} |");
+        }
+
+        var reference = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourReference)];
+        var large = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourLarge)];
+        text.AppendLine();
+        text.AppendLine("| render frame, same gem tour | game's maze (25x25, 20 gems) | large maze (35x35, 40 gems) | large / game's |");
+        text.AppendLine("|---|---:|---:|---:|");
+        text.AppendLine($"| median ms | {reference.Median:F2} | {large.Median:F2} | {large.Median / reference.Median:F2} |");
+        text.AppendLine($"| median / empty | {reference.Ratio:F2} | {large.Ratio:F2} | {large.Ratio / reference.Ratio:F2} |");
+        text.AppendLine();
     }
 
     private static double SceneChange(GameSession session, Renderer renderer, Letterbox box)
@@ -85,8 +106,7 @@ public static class BenchRun
         {
             var watch = Stopwatch.StartNew();
             session.Host.LoadScene(scene);
-            session.Host.RunFrame(HeadlessLoop.FrameSeconds);
-            Draw(renderer, session, box);
+            Frame(renderer, session, box);
             samples.Add(watch.Elapsed.TotalMilliseconds);
         }
 
@@ -94,51 +114,62 @@ public static class BenchRun
         return samples[samples.Count / 2];
     }
 
-    private static List<double> EmptyFrames(int frames)
-    {
-        var samples = new List<double>(frames);
-        for (var i = 0; i < frames; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.EndDrawing();
-            samples.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        return samples;
-    }
-
-    private static List<double> PlayFrames(GameSession session, Renderer renderer, Letterbox box, string scene, int level, bool win, int frames)
+    /// <summary>Frames of a scene in play, with blocks of empty frames timed between blocks of them.</summary>
+    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, Renderer renderer, Letterbox box, string scene, int level, PlayDriver driver, int frames)
     {
         var host = session.Host;
         StaticVariables.LevelCounter = level;
         host.LoadScene(scene);
         host.RunFrame(HeadlessLoop.FrameSeconds);
-        var bot = new MazeBot(host);
-        bot.SetTarget(BotTarget.Start);
-        var samples = new List<double>(frames);
-        for (var i = 0; i < 120 + frames; i++)
+        var drive = BenchDrive.For(host, driver, scene, level);
+        for (var i = 0; i < WarmupFrames; i++)
         {
-            if (!bot.Step() && (bot.Arrived || bot.Failure != null))
+            drive();
+            Frame(renderer, session, box);
+        }
+
+        var play = new List<double>(frames);
+        var empty = new List<double>(frames);
+        long allocated = 0;
+        while (play.Count < frames)
+        {
+            for (var i = 0; i < EmptyBlock; i++)
             {
-                bot.SetTarget(win ? BotTarget.Goal : BotTarget.Gem);
+                empty.Add(EmptyFrame());
             }
 
-            var watch = Stopwatch.StartNew();
-            host.RunFrame(HeadlessLoop.FrameSeconds);
-            Draw(renderer, session, box);
-            if (i >= 120)
+            for (var i = 0; i < PlayBlock && play.Count < frames; i++)
             {
-                samples.Add(watch.Elapsed.TotalMilliseconds);
+                drive();
+                var watch = Stopwatch.StartNew();
+                host.RunFrame(HeadlessLoop.FrameSeconds);
+                Raylib.BeginDrawing();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(host, box, null, 0);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Raylib.EndDrawing();
+                play.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
 
-        return samples;
+        var (median, p99) = Percentiles(play);
+        var emptyMedian = Percentiles(empty).Median;
+        return (median, p99, emptyMedian, median / emptyMedian, (double)allocated / frames, empty);
     }
 
-    private static void Draw(Renderer renderer, GameSession session, Letterbox box)
+    private static double EmptyFrame()
     {
+        var watch = Stopwatch.StartNew();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>One frame as the window loop runs it: a host step, then the drawing.</summary>
+    private static void Frame(Renderer renderer, GameSession session, Letterbox box)
+    {
+        session.Host.RunFrame(HeadlessLoop.FrameSeconds);
         Raylib.BeginDrawing();
         renderer.Draw(session.Host, box, null, 0);
         Raylib.EndDrawing();

@@ -34,11 +34,14 @@ public sealed class GameSession : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The full path of the run's data folder (it may not exist yet).</summary>
+    public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
+
     /// <param name="audio">Makes the sound output once the log exists; null output plays silently.</param>
     /// <param name="interactive">A player at the machine: real links and network state instead of recorded ones.</param>
     public static GameSession Create(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
     {
-        var folder = Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
+        var folder = FolderOf(options);
         var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
         var prefs = FilePreferenceStore.Open(folder, log);
         var reachability = interactive ? new SystemReachability() : null;

@@ -1,7 +1,9 @@
+using System.Runtime;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Sound;
+using GemMaze.Host;
 using GemMaze.Play;
 using Raylib_cs;
 
@@ -17,6 +19,9 @@ public static class WindowLoop
     public const int Width = 1280;
     public const int Height = 720;
 
+    // Methods the last start compiled, read back to compile them ahead on another core.
+    private const string StartupProfile = "startup.jitprofile";
+
     // A stall (a dragged window, a slow disk) must not become one giant step.
     private const float MaxFrameSeconds = 0.1f;
     private const double MinimisedNap = 0.05;
@@ -24,13 +29,10 @@ public static class WindowLoop
     public static int Run(LaunchOptions options, PlayScript? script)
     {
         RaylibAudioOutput? audio = null;
-        using var session = GameSession.Create(options, log => audio = new RaylibAudioOutput(log), interactive: script == null);
-        OpenWindow(options, session.DataFolder);
-        var renderer = new Renderer(session.Log);
+        var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: script == null);
         try
         {
             var host = session.Host;
-            renderer.Attach(host);
             host.Loader.Prepare = _ => audio?.Prepare();
             session.Boot(options.Scene);
             var screenshots = new ScreenshotTaker(session.Log);
@@ -44,7 +46,26 @@ public static class WindowLoop
             renderer.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
+            session.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Everything up to the first frame: the run's session, the window and its renderer. Compiling
+    /// the game's code is most of a start, so the methods the last start compiled are compiled
+    /// ahead on another core, and the font is rasterised on a third while the window opens. Shared
+    /// with the bench, so it times the start a player gets.
+    /// </summary>
+    public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
+    {
+        ProfileOptimization.SetProfileRoot(GameSession.FolderOf(options));
+        ProfileOptimization.StartProfile(StartupProfile);
+        var font = Task.Run(FontAtlas.Rasterise);
+        var session = GameSession.Create(options, audio, interactive);
+        OpenWindow(options, session.DataFolder);
+        var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
+        renderer.Attach(session.Host);
+        return (session, renderer);
     }
 
     private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner)

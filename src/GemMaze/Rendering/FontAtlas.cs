@@ -1,0 +1,156 @@
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Rendering;
+
+/// <summary>
+/// The UI's TrueType font rasterised into an atlas image in memory, with its mipmap levels and a white
+/// block that the window library draws every flat shape with. None of this needs the window, so it
+/// is made on another core while the window opens; <see cref="Upload"/> then hands it to the
+/// graphics card. Without a usable font file it says why, and the built-in font is used.
+/// </summary>
+public sealed unsafe class FontAtlas
+{
+    public const int GlyphSize = 96;
+    public const string PreferredFile = "DejaVuSans-Bold.ttf";
+
+    private const string FontFolder = "/usr/share/fonts";
+
+    // As the window library pads TrueType glyphs, against bleeding between neighbours.
+    private const int GlyphPadding = 4;
+
+    // The white block sits on a boundary of its own size, so mipmap levels keep it whole; shapes
+    // sample only its middle, so filtering never reaches its edge.
+    private const int WhiteBlock = 32;
+    private const int WhiteInset = 8;
+
+    private Font font;
+    private Image image;
+
+    private FontAtlas(string problem, bool isError)
+    {
+        Problem = problem;
+        IsError = isError;
+    }
+
+    private FontAtlas(Font font, Image image, Rectangle white)
+    {
+        this.font = font;
+        this.image = image;
+        White = white;
+    }
+
+    /// <summary>Why there is no atlas, for the log; null when there is one.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Whether the problem is a font that failed to load rather than one that is not installed.</summary>
+    public bool IsError { get; }
+
+    /// <summary>Where in the atlas shapes take their colour from.</summary>
+    public Rectangle White { get; }
+
+    /// <summary>Finds the font and rasterises it; safe on any thread, the window need not be open.</summary>
+    public static FontAtlas Rasterise()
+    {
+        var path = FindFontFile();
+        if (path == null)
+        {
+            return new FontAtlas($"No {PreferredFile} under {FontFolder}; using the built-in font", isError: false);
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(path);
+        }
+
+        var codepoints = Codepoints();
+        Font font = default;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, GlyphSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs == null)
+        {
+            return Failed(path);
+        }
+
+        font.BaseSize = GlyphSize;
+        font.GlyphCount = codepoints.Length;
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, GlyphSize, GlyphPadding, 0);
+        font.Recs = recs;
+        var glyphsHeight = atlas.Height;
+        var top = (glyphsHeight + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + WhiteBlock, 0, 0, Color.Blank);
+
+        // Clear white like the rest of the atlas, so smaller mipmap levels do not grey the glyph edges.
+        Raylib.ImageDrawRectangle(ref atlas, 0, glyphsHeight, atlas.Width, atlas.Height - glyphsHeight, new Color(255, 255, 255, 0));
+        Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
+
+        // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
+        Raylib.ImageMipmaps(ref atlas);
+        var white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
+        return new FontAtlas(font, atlas, white);
+    }
+
+    /// <summary>The font with its atlas on the graphics card (needs the open window); the image in memory is freed.</summary>
+    public Font Upload()
+    {
+        if (Problem != null)
+        {
+            throw new InvalidOperationException(Problem);
+        }
+
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        image = default;
+        return font;
+    }
+
+    private static FontAtlas Failed(string path) => new($"The font {path} could not be loaded; using the built-in font", isError: true);
+
+    private static string? FindFontFile()
+    {
+        var usual = Path.Combine(FontFolder, "truetype", "dejavu", PreferredFile);
+        if (File.Exists(usual))
+        {
+            return usual;
+        }
+
+        try
+        {
+            return Directory.Exists(FontFolder)
+                ? Directory.EnumerateFiles(FontFolder, PreferredFile, SearchOption.AllDirectories).FirstOrDefault()
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks game text tends to use.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606]);
+        return codepoints.ToArray();
+    }
+}
