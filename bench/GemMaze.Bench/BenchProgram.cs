@@ -19,14 +19,16 @@ internal static class BenchProgram
         var report = new StringBuilder();
         report.AppendLine($"Machine: {Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
         report.AppendLine();
-        if (mode is "logic" or "all")
-        {
-            report.Append(LogicBench.Run(quick));
-        }
-
+        // The window figures come first: timed after the logic bench had run in this process, the
+        // game's frames came out a third slower.
         if (mode is "render" or "startup" or "all")
         {
             report.Append(ExternalBench.Run(mode == "all" ? "all" : mode));
+        }
+
+        if (mode is "logic" or "all")
+        {
+            report.Append(LogicBench.Run(quick));
         }
 
         Console.Write(report);

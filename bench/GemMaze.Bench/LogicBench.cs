@@ -88,6 +88,8 @@ internal static class LogicBench
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        // Closes the host's cloud client (it writes its queued analytics), as the game does at exit.
+        (host.Services.Cloud as IDisposable)?.Dispose();
         Array.Sort(samples);
         return new LogicResult(c.Name, samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, GC.CollectionCount(0) - gen0, frames);
     }

@@ -14,10 +14,10 @@ public static class GroundMesh
     /// <summary>How far the ground reaches beyond its inner rectangle, short of the far plane.</summary>
     public const float Reach = 560f;
 
-    private const int SegmentsPerSide = 8;
+    private const int SegmentsPerSide = 4;
     private const int RingVertices = 4 * SegmentsPerSide;
     private const float FirstRing = 1.5f;
-    private const float RingGrowth = 1.55f;
+    private const float RingGrowth = 2f;
 
     /// <summary>
     /// Ground around an open rectangle of the xz plane; around a point (min equal to max) it is

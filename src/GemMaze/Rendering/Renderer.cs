@@ -84,7 +84,7 @@ public sealed class Renderer : IDisposable
         ViewCamera.End();
         if (particles.Flash > 0f)
         {
-            Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height, new Color(255, 255, 255, (int)(255 * particles.Flash)));
+            FlatShapes.Panel(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), 0f, new Color(255, 255, 255, (int)(255 * particles.Flash)));
         }
     }
 
@@ -134,14 +134,14 @@ public sealed class Renderer : IDisposable
         var gradientTop = horizon - box.Height;
         if (gradientTop > top)
         {
-            Raylib.DrawRectangle(x, (int)top, width, (int)(gradientTop - top) + 1, Palette.ToColor(environment.SkyTop));
+            FlatShapes.Panel(new Rectangle(x, (int)top, width, (int)(gradientTop - top) + 1), 0f, Palette.ToColor(environment.SkyTop));
         }
 
         var from = MathF.Max(gradientTop, top);
         if (horizon > from)
         {
             var shown = Rgba.Lerp(environment.SkyTop, environment.SkyHorizon, (from - gradientTop) / box.Height);
-            Raylib.DrawRectangleGradientV(x, (int)from, width, (int)MathF.Ceiling(horizon - from), Palette.ToColor(shown), Palette.ToColor(environment.SkyHorizon));
+            FlatShapes.Gradient(new Rectangle(x, (int)from, width, (int)MathF.Ceiling(horizon - from)), Palette.ToColor(shown), Palette.ToColor(environment.SkyHorizon));
         }
     }
 }

@@ -15,8 +15,6 @@ public sealed class UiPainter(UiFont font)
 {
     private const float PulseGrowth = 0.15f;
     private const float DimmedShade = 0.6f;
-    // Let the window library fit the corner segments to the radius (half a pixel off at most).
-    private const int CornerSegments = 0;
     private const float MaxCornerPixels = 26f;
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
@@ -59,7 +57,7 @@ public sealed class UiPainter(UiFont font)
         var size = width > MaxWidth ? Size * MaxWidth / width : Size;
         width = MathF.Min(width, MaxWidth);
         var panel = new RectF((Platform.VirtualScreen.X - width) / 2f - 20f, Platform.VirtualScreen.Y - 76f, width + 40f, 48f);
-        Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.4f, CornerSegments, new Color(20, 20, 28, (int)(210 * alpha)));
+        FlatShapes.Panel(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.4f, new Color(20, 20, 28, (int)(210 * alpha)));
         font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
     }
 
@@ -116,16 +114,7 @@ public sealed class UiPainter(UiFont font)
             return;
         }
 
-        var box = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
-        var roundness = Roundness(image.CornerRadius, screen);
-        if (roundness > 0f)
-        {
-            Raylib.DrawRectangleRounded(box, roundness, CornerSegments, Palette.ToColor(color));
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(box, Palette.ToColor(color));
-        }
+        FlatShapes.Panel(new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Roundness(image.CornerRadius, screen), Palette.ToColor(color));
 
         if (sprite != null)
         {

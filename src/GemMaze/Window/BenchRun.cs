@@ -19,7 +19,7 @@ namespace GemMaze.Desktop.Window;
 /// </summary>
 public static class BenchRun
 {
-    private const int WarmupFrames = 120;
+    private const int WarmupFrames = 240;
     private const int PlayBlock = 60;
     private const int EmptyBlock = 20;
 
@@ -29,9 +29,11 @@ public static class BenchRun
         ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander),
         ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander),
         ("Night in play", "Night Gameplay", 38, PlayDriver.Wander),
-        ("A win (Grass level 1)", "Grass Gameplay", 1, PlayDriver.Win),
         (BenchDrive.TourReference, "Grass Gameplay", LargeMazeText.LevelNumber, PlayDriver.Tour),
         (BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
+
+        // Last: a win brings up an advert that stays over whatever scene comes next.
+        ("A win (Grass level 1)", "Grass Gameplay", 1, PlayDriver.Win),
     ];
 
     public static int Run(LaunchOptions options, string mode, int frames)

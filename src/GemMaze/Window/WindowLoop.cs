@@ -1,4 +1,3 @@
-using System.Runtime;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
@@ -18,9 +17,6 @@ public static class WindowLoop
     public const string Title = "Gem Maze";
     public const int Width = 1280;
     public const int Height = 720;
-
-    // Methods the last start compiled, read back to compile them ahead on another core.
-    private const string StartupProfile = "startup.jitprofile";
 
     // A stall (a dragged window, a slow disk) must not become one giant step.
     private const float MaxFrameSeconds = 0.1f;
@@ -51,18 +47,20 @@ public static class WindowLoop
     }
 
     /// <summary>
-    /// Everything up to the first frame: the run's session, the window and its renderer. Compiling
-    /// the game's code is most of a start, so the methods the last start compiled are compiled
-    /// ahead on another core, and the font is rasterised on a third while the window opens. Shared
-    /// with the bench, so it times the start a player gets.
+    /// Everything up to the first frame: the run's session, the window and its renderer. Opening the
+    /// window takes the longest and needs no game, so the session (progress, services, sound) is made
+    /// and the font rasterised on other cores meanwhile. Shared with the bench, so it times the start
+    /// a player gets.
     /// </summary>
     public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
     {
-        ProfileOptimization.SetProfileRoot(GameSession.FolderOf(options));
-        ProfileOptimization.StartProfile(StartupProfile);
+        // Fixed before anything else runs: opening the window moves the working folder for a moment.
+        var folder = GameSession.FolderOf(options);
         var font = Task.Run(FontAtlas.Rasterise);
-        var session = GameSession.Create(options, audio, interactive);
-        OpenWindow(options, session.DataFolder);
+        var sessionOptions = options with { DataDir = folder };
+        var starting = Task.Run(() => GameSession.Create(sessionOptions, audio, interactive));
+        OpenWindow(options, folder);
+        var session = starting.GetAwaiter().GetResult();
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
         return (session, renderer);
@@ -122,7 +120,17 @@ public static class WindowLoop
 
         // The window library files its F12 screenshots in the working folder it sees when the window
         // opens: let that be the data folder (or, when it cannot be made, the temporary folder), then
-        // give the process its own folder back.
+        // give the process its own folder back. On a first run the session may not have made the
+        // folder yet, so make it here.
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The session says so when it cannot save.
+        }
+
         var workingFolder = Environment.CurrentDirectory;
         Environment.CurrentDirectory = Directory.Exists(dataFolder) ? dataFolder : Path.GetTempPath();
         try
