@@ -35,8 +35,15 @@ public sealed class Renderer : IDisposable
         ui = new UiPainter(font);
     }
 
-    /// <summary>Mazes of each newly loaded scene are baked before its first frame is drawn.</summary>
-    public void Attach(GameHost host) => host.SceneLoaded += _ => mazes.BakeScene(host);
+    /// <summary>
+    /// Mazes of each newly loaded scene are baked before its first frame is drawn; the scene already
+    /// shown (booted while the window opened) is baked now.
+    /// </summary>
+    public void Attach(GameHost host)
+    {
+        host.SceneLoaded += _ => mazes.BakeScene(host);
+        mazes.BakeScene(host);
+    }
 
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameHost host, Letterbox box, string? notice = null, float noticeAlpha = 0f)

@@ -40,15 +40,17 @@ public static class BenchRun
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         RaylibAudioOutput? audio = null;
-        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false);
+        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false, started =>
+        {
+            LargeMazeScene.AddTo(started.Host);
+            started.Boot(null);
+            started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+        });
         var text = new StringBuilder();
         try
         {
-            var host = session.Host;
-            LargeMazeScene.AddTo(host);
-            session.Boot(null);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            Frame(renderer, session, box);
+            Draw(renderer, session, box);
             var firstFrame = (DateTime.UtcNow - started).TotalMilliseconds;
             if (mode is "startup" or "all")
             {
@@ -172,6 +174,11 @@ public static class BenchRun
     private static void Frame(Renderer renderer, GameSession session, Letterbox box)
     {
         session.Host.RunFrame(HeadlessLoop.FrameSeconds);
+        Draw(renderer, session, box);
+    }
+
+    private static void Draw(Renderer renderer, GameSession session, Letterbox box)
+    {
         Raylib.BeginDrawing();
         renderer.Draw(session.Host, box, null, 0);
         Raylib.EndDrawing();

@@ -25,15 +25,23 @@ public static class WindowLoop
     public static int Run(LaunchOptions options, PlayScript? script)
     {
         RaylibAudioOutput? audio = null;
-        var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: script == null);
+
+        // A script plays from its own first frame, so only a player's run steps the first frame early.
+        var stepFirst = script == null;
+        var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
+        {
+            started.Host.Loader.Prepare = _ => audio?.Prepare();
+            started.Boot(options.Scene);
+            if (stepFirst)
+            {
+                started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+            }
+        });
         try
         {
-            var host = session.Host;
-            host.Loader.Prepare = _ => audio?.Prepare();
-            session.Boot(options.Scene);
             var screenshots = new ScreenshotTaker(session.Log);
-            var runner = PlayScripts.Start(host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner);
+            var runner = PlayScripts.Start(session.Host, script, screenshots);
+            RunFrames(session, renderer, screenshots, runner, firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -48,27 +56,53 @@ public static class WindowLoop
 
     /// <summary>
     /// Everything up to the first frame: the run's session, the window and its renderer. Opening the
-    /// window takes the longest and needs no game, so the session (progress, services, sound) is made
-    /// and the font rasterised on other cores meanwhile. Shared with the bench, so it times the start
-    /// a player gets.
+    /// window takes the longest and needs no game, so the session (progress, services, sound) is made,
+    /// <paramref name="start"/> boots it (and may step its first frame), and the font is rasterised on
+    /// other cores meanwhile. The host is handed back to this thread before the window is used, and
+    /// never shared between the two. Shared with the bench, so it times the start a player gets.
     /// </summary>
-    public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
+    public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive, Action<GameSession> start)
     {
         // Fixed before anything else runs: opening the window moves the working folder for a moment.
         var folder = GameSession.FolderOf(options);
         var font = Task.Run(FontAtlas.Rasterise);
         var sessionOptions = options with { DataDir = folder };
-        var starting = Task.Run(() => GameSession.Create(sessionOptions, audio, interactive));
+        var starting = Task.Run(() =>
+        {
+            var session = GameSession.Create(sessionOptions, audio, interactive);
+            try
+            {
+                start(session);
+                return session;
+            }
+            catch
+            {
+                session.Shutdown();
+                session.Dispose();
+                throw;
+            }
+        });
         OpenWindow(options, folder);
-        var session = starting.GetAwaiter().GetResult();
+        GameSession session;
+        try
+        {
+            session = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner)
+    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, bool firstStepped)
     {
         var host = session.Host;
+        var step = !firstStepped;
         var notice = new SaveNotice(session.Prefs);
         using var stop = new StopSignal();
         while (!Raylib.WindowShouldClose() && !stop.Requested)
@@ -82,23 +116,28 @@ public static class WindowLoop
 
             WindowKeys.Handle();
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            float frameSeconds;
-            if (runner != null)
+            var frameSeconds = 0f;
+            if (step)
             {
-                if (!runner.BeforeFrame())
+                if (runner != null)
                 {
-                    return;
+                    if (!runner.BeforeFrame())
+                    {
+                        return;
+                    }
+
+                    frameSeconds = HeadlessLoop.FrameSeconds;
+                }
+                else
+                {
+                    InputPump.Read(host.Input, box);
+                    frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 }
 
-                frameSeconds = HeadlessLoop.FrameSeconds;
-            }
-            else
-            {
-                InputPump.Read(host.Input, box);
-                frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                host.RunFrame(frameSeconds);
             }
 
-            host.RunFrame(frameSeconds);
+            step = true;
             notice.Update(frameSeconds);
             Raylib.BeginDrawing();
             renderer.Draw(host, box, notice.Text, notice.Alpha);
