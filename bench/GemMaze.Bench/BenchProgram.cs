@@ -23,7 +23,7 @@ internal static class BenchProgram
         // game's frames came out a third slower.
         if (mode is "render" or "startup" or "all")
         {
-            report.Append(ExternalBench.Run(mode == "all" ? "all" : mode));
+            report.Append(ExternalBench.Run(mode, quick));
         }
 
         if (mode is "logic" or "all")

@@ -1,19 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 
 namespace GemMaze.Bench;
 
 /// <summary>
-/// Render and start-up figures need the window, so the game executable measures them itself (--bench).
-/// A shared machine's load comes and goes, so the window bench runs three times, in a data folder of
-/// its own, and the run in the middle (by its frame ratios) is kept whole.
+/// Render and start-up figures need the window, so the game executable measures them itself (--bench),
+/// in a data folder of the bench's own. A shared machine's load comes and goes: start-up is the
+/// median of several fresh processes, and of three render runs the middle one (by its frame ratios)
+/// is kept whole.
 /// </summary>
 internal static class ExternalBench
 {
-    private const int Runs = 3;
+    private const int StartRuns = 9;
+    private const int RenderRuns = 3;
+    private const int RenderFrames = 600;
+    private const int QuickFrames = 20;
 
-    public static string Run(string mode)
+    public static string Run(string mode, bool quick)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
         {
@@ -23,20 +28,22 @@ internal static class ExternalBench
         var folder = Path.Combine(Path.GetTempPath(), "gem-maze-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
-            var runs = new List<string>();
-            for (var i = 0; i < Runs; i++)
+            var text = new StringBuilder();
+            if (mode is "startup" or "all")
             {
-                var (code, output, errors) = Game(mode, folder);
-                if (code != 0)
-                {
-                    return Failed(code, errors);
-                }
-
-                runs.Add(output);
+                text.Append(StartUp(folder, quick ? 1 : StartRuns));
             }
 
-            var kept = runs.OrderBy(MeanRatio).ElementAt(Runs / 2);
-            return kept + $"\nWindow figures: the middle one of {Runs} runs by frame ratio.\n\n";
+            if (mode is "render" or "all")
+            {
+                text.Append(Render(folder, quick ? 1 : RenderRuns, quick ? QuickFrames : RenderFrames));
+            }
+
+            return text.ToString();
+        }
+        catch (BenchFailedException e)
+        {
+            return e.Message;
         }
         finally
         {
@@ -47,7 +54,47 @@ internal static class ExternalBench
         }
     }
 
-    private static (int Code, string Output, string Errors) Game(string mode, string dataFolder)
+    private static string StartUp(string folder, int runs)
+    {
+        var rows = new Dictionary<string, List<double>>();
+        for (var i = 0; i < runs; i++)
+        {
+            foreach (var (name, value) in Rows(Game("startup", folder, frames: 0)))
+            {
+                if (!rows.TryGetValue(name, out var values))
+                {
+                    rows.Add(name, values = []);
+                }
+
+                values.Add(value);
+            }
+        }
+
+        var text = new StringBuilder();
+        text.AppendLine($"| start-up (each a fresh process; {runs} runs) | median ms | fastest | slowest |");
+        text.AppendLine("|---|---:|---:|---:|");
+        foreach (var (name, values) in rows)
+        {
+            values.Sort();
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {values[values.Count / 2]:F1} | {values[0]:F1} | {values[^1]:F1} |");
+        }
+
+        return text.AppendLine().ToString();
+    }
+
+    private static string Render(string folder, int runs, int frames)
+    {
+        var outputs = new List<string>();
+        for (var i = 0; i < runs; i++)
+        {
+            outputs.Add(Game("render", folder, frames));
+        }
+
+        var kept = outputs.OrderBy(MeanRatio).ElementAt(runs / 2);
+        return kept + $"\nRender figures: the middle one of {runs} runs by frame ratio, {frames} frames per case.\n\n";
+    }
+
+    private static string Game(string mode, string dataFolder, int frames)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -58,16 +105,40 @@ internal static class ExternalBench
         start.ArgumentList.Add(GameDll());
         start.ArgumentList.Add("--bench");
         start.ArgumentList.Add(mode);
+        if (frames > 0)
+        {
+            start.ArgumentList.Add("--bench-frames");
+            start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+        }
+
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
+        if (process.ExitCode != 0)
+        {
+            throw new BenchFailedException($"The window bench failed (exit {process.ExitCode}): {errors.Result}\n\n");
+        }
+
+        return output;
     }
 
-    /// <summary>The mean of a run's "median / empty" column; a run without one (start-up only) counts as 0.</summary>
+    /// <summary>The two-column rows of a start-up table: name and figure.</summary>
+    private static IEnumerable<(string Name, double Value)> Rows(string output)
+    {
+        foreach (var line in output.Split('\n'))
+        {
+            var cells = line.Split('|', StringSplitOptions.TrimEntries);
+            if (cells.Length == 4 && double.TryParse(cells[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                yield return (cells[1], value);
+            }
+        }
+    }
+
+    /// <summary>The mean of a run's "median / empty" column.</summary>
     private static double MeanRatio(string output)
     {
         var ratios = new List<double>();
@@ -83,8 +154,6 @@ internal static class ExternalBench
         return ratios.Count > 0 ? ratios.Average() : 0;
     }
 
-    private static string Failed(int code, string errors) => $"The window bench failed (exit {code}): {errors}\n\n";
-
     private static string GameDll()
     {
         var configuration = typeof(ExternalBench).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
@@ -99,4 +168,6 @@ internal static class ExternalBench
 
         throw new FileNotFoundException("the game executable is not built");
     }
+
+    private sealed class BenchFailedException(string message) : Exception(message);
 }

@@ -66,6 +66,6 @@ public static class Launcher
             return BadInput;
         }
 
-        return options.Bench is { } mode ? BenchRun.Run(options, mode, frames: 600) : WindowLoop.Run(options, script);
+        return options.Bench is { } mode ? BenchRun.Run(options, mode, options.BenchFrames) : WindowLoop.Run(options, script);
     }
 }

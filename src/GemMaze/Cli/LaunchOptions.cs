@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Window figures to measure for the bench runner: render, startup or all.</summary>
     public string? Bench { get; init; }
 
+    /// <summary>Frames timed per render case of the bench.</summary>
+    public int BenchFrames { get; init; } = 600;
+
     /// <summary>Random events for the monkey player to play (headless); null plays normally.</summary>
     public int? Monkey { get; init; }
 

@@ -94,6 +94,9 @@ public static class OptionParser
                     var mode = Value();
                     options = options with { Bench = mode is "render" or "startup" or "all" ? mode : throw new OptionException($"--bench takes render, startup or all, not '{mode}'") };
                     break;
+                case "--bench-frames":
+                    options = options with { BenchFrames = Integer(word, Value(), 1) };
+                    break;
                 case "--monkey":
                     options = options with { Monkey = Integer(word, Value(), 1) };
                     break;

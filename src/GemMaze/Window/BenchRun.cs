@@ -38,7 +38,6 @@ public static class BenchRun
 
     public static int Run(LaunchOptions options, string mode, int frames)
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         RaylibAudioOutput? audio = null;
         var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false, started =>
         {
@@ -51,7 +50,8 @@ public static class BenchRun
         {
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Draw(renderer, session, box);
-            var firstFrame = (DateTime.UtcNow - started).TotalMilliseconds;
+            // The process start is read only now, so reading it adds nothing to what is timed.
+            var firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
             if (mode is "startup" or "all")
             {
                 text.AppendLine("| start-up | ms |");
@@ -126,7 +126,7 @@ public static class BenchRun
         host.LoadScene(scene);
         host.RunFrame(HeadlessLoop.FrameSeconds);
         var drive = BenchDrive.For(host, driver, scene, level);
-        for (var i = 0; i < WarmupFrames; i++)
+        for (var i = 0; i < Math.Min(WarmupFrames, frames); i++)
         {
             drive();
             Frame(renderer, session, box);

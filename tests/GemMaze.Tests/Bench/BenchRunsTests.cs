@@ -5,6 +5,7 @@ using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.Window;
 
 namespace GemMaze.Tests.Bench;
 
@@ -25,6 +26,22 @@ public sealed class BenchRunsTests
         }
 
         Assert.Contains("| median µs |", table);
+    }
+
+    [DisplayFact]
+    public void QuickWindowBenchTimesTheStartAndEveryRenderCase()
+    {
+        var text = ExternalBench.Run("all", quick: true);
+
+        Assert.Contains("| process start to first drawn frame |", text);
+        Assert.Contains("| scene change", text);
+        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchDrive.TourLarge, "A win (Grass level 1)" })
+        {
+            Assert.Contains($"| {row} |", text);
+        }
+
+        Assert.Contains("Peak resident memory:", text);
+        Assert.DoesNotContain("failed", text);
     }
 
     [Fact]
