@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace GemMaze.Bench;
 
@@ -11,7 +12,7 @@ namespace GemMaze.Bench;
 /// median of several fresh processes, and of three render runs the middle one (by its frame ratios)
 /// is kept whole.
 /// </summary>
-internal static class ExternalBench
+internal static partial class ExternalBench
 {
     private const int StartRuns = 9;
     private const int RenderRuns = 3;
@@ -122,8 +123,12 @@ internal static class ExternalBench
             throw new BenchFailedException($"The window bench failed (exit {process.ExitCode}): {errors.Result}\n\n");
         }
 
-        return output;
+        // The window library logs to standard output too ("WARNING: AUDIO: ..."); the tables are the rest.
+        return string.Join('\n', output.Split('\n').Where(line => !RaylibLogLine().IsMatch(line)));
     }
+
+    [GeneratedRegex("^(TRACE|DEBUG|INFO|WARNING|ERROR|FATAL): ")]
+    private static partial Regex RaylibLogLine();
 
     /// <summary>The two-column rows of a start-up table: name and figure.</summary>
     private static IEnumerable<(string Name, double Value)> Rows(string output)

@@ -69,18 +69,14 @@ internal static class LogicBench
         StaticVariables.LevelCounter = c.Level;
         host.Boot(c.Scene);
         var drive = BenchDrive.For(host, c.Driver, c.Scene, c.Level);
-        for (var i = 0; i < warmup; i++)
-        {
-            drive();
-            host.RunFrame(Frame);
-        }
+        drive.Lead(warmup, () => host.RunFrame(Frame));
 
         var samples = new double[frames];
         long allocated = 0;
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
-            drive();
+            drive.Step();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.RunFrame(Frame);

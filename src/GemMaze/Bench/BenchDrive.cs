@@ -3,33 +3,74 @@ using GemMaze.Play;
 
 namespace GemMaze.Desktop.Bench;
 
-/// <summary>What the benches do before each frame of a case to play it, and the names of the two tour cases they set side by side.</summary>
-public static class BenchDrive
+/// <summary>
+/// What a bench does before each frame of a case to play it, and whether the case has reached what
+/// it measures (a win case only once the goal is reached, so its frames are the win's own).
+/// </summary>
+public sealed class BenchDrive
 {
     public const string TourReference = "Grass level 6, touring its 20 gems";
     public const string TourLarge = "Large maze 35x35, touring its 40 gems";
 
-    /// <summary>Call the result before every frame; the scene must be loaded (the tour reads its maze).</summary>
-    public static Action For(GameHost host, PlayDriver driver, string scene, int level)
+    // A walk to any goal of the game takes well under a minute.
+    private const int MaxLeadFrames = 60 * 60;
+
+    private readonly Action step;
+    private readonly Func<bool> measuring;
+
+    private BenchDrive(Action step, Func<bool> measuring)
+    {
+        this.step = step;
+        this.measuring = measuring;
+    }
+
+    public bool Measuring => measuring();
+
+    /// <summary>The scene must be loaded (the tour reads its maze).</summary>
+    public static BenchDrive For(GameHost host, PlayDriver driver, string scene, int level)
     {
         switch (driver)
         {
             case PlayDriver.Tour:
                 var tour = GemTour.Of(scene, level);
-                return () => tour.Step(host);
+                return new BenchDrive(() => tour.Step(host), () => true);
             case PlayDriver.Wander or PlayDriver.Win:
                 var bot = new MazeBot(host);
+                var leftStart = false;
                 bot.SetTarget(BotTarget.Start);
-                return () =>
+                return new BenchDrive(() =>
                 {
-                    // After the start trigger head for the goal; a walking case then wanders between gems.
-                    if (!bot.Step() && (bot.Arrived || bot.Failure != null))
+                    // After the start trigger head for the goal and stay there; a walking case wanders between gems.
+                    var won = driver == PlayDriver.Win && leftStart;
+                    if (!bot.Step() && !won && (bot.Arrived || bot.Failure != null))
                     {
+                        leftStart = true;
                         bot.SetTarget(driver == PlayDriver.Win ? BotTarget.Goal : BotTarget.Gem);
                     }
-                };
+                }, () => driver != PlayDriver.Win || (leftStart && bot.Arrived));
             default:
-                return () => { };
+                return new BenchDrive(() => { }, () => true);
+        }
+    }
+
+    /// <summary>Call before every frame.</summary>
+    public void Step() => step();
+
+    /// <summary>
+    /// Plays <paramref name="warmup"/> frames, and on until the case measures what it should;
+    /// <paramref name="frame"/> advances one frame.
+    /// </summary>
+    public void Lead(int warmup, Action frame)
+    {
+        for (var i = 0; i < warmup || !Measuring; i++)
+        {
+            if (i == MaxLeadFrames)
+            {
+                throw new InvalidOperationException("the bench case never reached what it measures");
+            }
+
+            Step();
+            frame();
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed unsafe class LitProgram : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float emissive;
+        uniform vec3 gradeScale;
+        uniform vec3 gradeOffset;
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
         uniform vec3 lampColor;
@@ -49,7 +51,7 @@ public sealed unsafe class LitProgram : IDisposable
             vec4 base = vertexColor * colDiffuse;
             vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
             float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
-            fragColor = vec4(mix(fogColor, rgb, fog), base.a);
+            fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale + gradeOffset, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -73,6 +75,8 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int lampPosLoc;
     private readonly int lampColorLoc;
     private readonly int emissiveLoc;
+    private readonly int gradeScaleLoc;
+    private readonly int gradeOffsetLoc;
     private readonly Shader shader;
     private Material material;
     private float emissive = -1f;
@@ -91,6 +95,8 @@ public sealed unsafe class LitProgram : IDisposable
         lampPosLoc = Raylib.GetShaderLocation(shader, "lampPos");
         lampColorLoc = Raylib.GetShaderLocation(shader, "lampColor");
         emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
+        gradeScaleLoc = Raylib.GetShaderLocation(shader, "gradeScale");
+        gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -99,8 +105,11 @@ public sealed unsafe class LitProgram : IDisposable
     public int Lamps { get; }
 
     /// <param name="lamps">Exactly <see cref="Lamps"/> positions.</param>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps)
+    /// <param name="grade">What full-screen panels over the world do to its colours.</param>
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps, in ColorGrade grade)
     {
+        SetVector(gradeScaleLoc, grade.Scale);
+        SetVector(gradeOffsetLoc, grade.Offset);
         SetVector(lightDirLoc, Vector3.Normalize(look.LightDirection));
         SetVector(lightColorLoc, look.LightColor);
         SetVector(ambientLoc, look.Ambient);

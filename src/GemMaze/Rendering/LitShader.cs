@@ -23,11 +23,11 @@ public sealed class LitShader : IDisposable
     public LitShader() => current = sunOnly;
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition)
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, in ColorGrade grade)
     {
         var count = NearestLamps(look.Lamps, viewPosition);
         current = count > 0 ? withLamps : sunOnly;
-        current.BeginFrame(look, viewPosition, lamps);
+        current.BeginFrame(look, viewPosition, lamps, grade);
     }
 
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>

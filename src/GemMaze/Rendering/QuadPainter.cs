@@ -14,6 +14,7 @@ public sealed class QuadPainter : IDisposable
 
     public static readonly QuadLayer[] Layers = Enum.GetValues<QuadLayer>();
 
+    private readonly GradeShader grading;
     private ViewCamera? view;
     private QuadLayer layer;
     private Vector3 right;
@@ -24,8 +25,9 @@ public sealed class QuadPainter : IDisposable
     // A layer's drawing state is set with its first quad, so a layer with nothing to draw costs nothing.
     private bool started;
 
-    public QuadPainter()
+    public QuadPainter(GradeShader grading)
     {
+        this.grading = grading;
         // A soft round spot: white in the middle, clear at the rim.
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         Glow = Raylib.LoadTextureFromImage(image);
@@ -61,6 +63,7 @@ public sealed class QuadPainter : IDisposable
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        grading.Additive(false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -145,6 +148,7 @@ public sealed class QuadPainter : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        grading.Additive(additive);
         Rlgl.SetTexture(soft ? Glow.Id : Rlgl.GetTextureIdDefault());
         started = true;
     }

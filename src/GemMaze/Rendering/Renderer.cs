@@ -13,6 +13,7 @@ namespace GemMaze.Desktop.Rendering;
 public sealed class Renderer : IDisposable
 {
     private readonly LitShader shader;
+    private readonly GradeShader grading;
     private readonly ShapeMeshes shapes;
     private readonly QuadPainter quads;
     private readonly MazeMeshCache mazes;
@@ -26,13 +27,14 @@ public sealed class Renderer : IDisposable
     public Renderer(FontAtlas fontAtlas, DebugLog log)
     {
         shader = new LitShader();
+        grading = new GradeShader();
         shapes = new ShapeMeshes();
-        quads = new QuadPainter();
+        quads = new QuadPainter(grading);
         mazes = new MazeMeshCache();
         particles = new ParticlePainter();
         world = new WorldPass(shader, shapes, new ModelPainter(shapes, shader), mazes, particles, quads);
         font = UiFont.Load(fontAtlas, log);
-        ui = new UiPainter(font);
+        ui = new UiPainter(font, grading);
     }
 
     /// <summary>
@@ -58,8 +60,11 @@ public sealed class Renderer : IDisposable
         }
 
         // Every full-screen fill costs a millisecond or more on a software renderer, so each pixel
-        // of the backdrop is written once: the clear paints what lies below the horizon.
-        Clear(box, environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black);
+        // of the backdrop is written once: the clear paints what lies below the horizon, and
+        // translucent panels over the whole screen are folded into the colours beneath them.
+        var grade = ui.FoldPanels(host);
+        Clear(box, grade.Apply(environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
+        grading.Use(grade);
         if (environment != null)
         {
             Sky(box, environment, horizon);
@@ -67,7 +72,7 @@ public sealed class Renderer : IDisposable
 
         if (camera != null)
         {
-            Draw3D(host, box, environment);
+            Draw3D(host, box, environment, grade);
         }
 
         mazes.EndFrame();
@@ -80,13 +85,14 @@ public sealed class Renderer : IDisposable
         mazes.Dispose();
         quads.Dispose();
         shapes.Dispose();
+        grading.Dispose();
         shader.Dispose();
     }
 
-    private void Draw3D(GameHost host, Letterbox box, SceneEnvironment? environment)
+    private void Draw3D(GameHost host, Letterbox box, SceneEnvironment? environment, in ColorGrade grade)
     {
         view.Begin(box);
-        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position);
+        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, grade);
         world.Draw(host, view, environment, host.Time.UnscaledSeconds);
         ViewCamera.End();
         if (particles.Flash > 0f)

@@ -9,21 +9,57 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// Draws the shown user interface in the host's draw order, on the 1280x720 virtual screen:
 /// panels and pictures, text, the joystick. A pulsing ancestor scales and reddens what it holds,
-/// a flashing one blinks it, and a button that cannot be pressed is drawn darker.
+/// a flashing one blinks it, and a button that cannot be pressed is drawn darker. A translucent
+/// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
+/// becomes the colour grade of everything drawn before it.
 /// </summary>
-public sealed class UiPainter(UiFont font)
+public sealed class UiPainter(UiFont font, GradeShader grading)
 {
+    // Folded panels of this frame: where they are in the draw order, and the grade of everything
+    // drawn before each, with the panels above it taken in.
+    private readonly List<(int Index, ColorGrade Beneath)> panels = new(8);
+
     private const float PulseGrowth = 0.15f;
     private const float DimmedShade = 0.6f;
     private const float MaxCornerPixels = 26f;
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
 
-    public void Draw(GameHost host)
+    /// <summary>Finds this frame's full-screen panels; returns the grade of everything drawn before the first.</summary>
+    public ColorGrade FoldPanels(GameHost host)
     {
+        panels.Clear();
         var order = host.Ui.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
+            if (FoldedPanel(order[i]) is { } panel)
+            {
+                panels.Add((i, ColorGrade.Under(panel)));
+            }
+        }
+
+        for (var k = panels.Count - 2; k >= 0; k--)
+        {
+            panels[k] = (panels[k].Index, panels[k].Beneath.Then(panels[k + 1].Beneath));
+        }
+
+        return panels.Count > 0 ? panels[0].Beneath : ColorGrade.Identity;
+    }
+
+    /// <summary>Draws in the host's order, through the grades <see cref="FoldPanels"/> found for this frame.</summary>
+    public void Draw(GameHost host)
+    {
+        var order = host.Ui.DrawOrder();
+        var nextPanel = 0;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var folded = nextPanel < panels.Count && panels[nextPanel].Index == i;
+            if (folded)
+            {
+                nextPanel++;
+                grading.Use(nextPanel < panels.Count ? panels[nextPanel].Beneath : ColorGrade.Identity);
+            }
+
             var rect = order[i];
             if (!rect.Enabled)
             {
@@ -44,8 +80,10 @@ public sealed class UiPainter(UiFont font)
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            DrawObject(rect.SceneObject, screen, look, textScale);
+            DrawObject(rect.SceneObject, screen, look, textScale, drawImage: !folded);
         }
+
+        grading.Use(ColorGrade.Identity);
     }
 
     /// <summary>A strip of text near the foot of the screen that fades out (the save problem).</summary>
@@ -61,7 +99,7 @@ public sealed class UiPainter(UiFont font)
         font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
     }
 
-    private void DrawObject(SceneObject node, RectF screen, UiLook look, float textScale)
+    private void DrawObject(SceneObject node, RectF screen, UiLook look, float textScale, bool drawImage)
     {
         Image? image = null;
         TextLabel? label = null;
@@ -83,7 +121,7 @@ public sealed class UiPainter(UiFont font)
             }
         }
 
-        if (image != null)
+        if (image != null && drawImage)
         {
             DrawImage(image, screen, look);
         }
@@ -159,6 +197,26 @@ public sealed class UiPainter(UiFont font)
         var value = stick.Value;
         var at = centre + new Vector2(value.X, -value.Y) * (radius - knob);
         FlatShapes.Disc(at, knob, Palette.ToColor(tint, 0.85f));
+    }
+
+    /// <summary>The colour of a plain translucent panel that covers the whole screen, else null.</summary>
+    private static Rgba? FoldedPanel(UiRect rect)
+    {
+        var screen = rect.ScreenRect;
+        if (!rect.Enabled || screen.X > 0f || screen.Y > 0f || screen.X + screen.Width < Platform.VirtualScreen.X || screen.Y + screen.Height < Platform.VirtualScreen.Y)
+        {
+            return null;
+        }
+
+        var image = rect.SceneObject.GetComponent<Image>();
+        if (image is not { Enabled: true, Sprite: null } || image.Color.a <= 0f || image.Color.a >= 1f)
+        {
+            return null;
+        }
+
+        var look = LookOf(rect.SceneObject);
+        var color = look.Apply(image.Color);
+        return look.Scale == 1f && color.a > 0f && color.a < 1f ? color : null;
     }
 
     /// <summary>What the object's ancestors (and itself) do to its drawing.</summary>

@@ -33,7 +33,7 @@ public static class BenchRun
         (BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
 
         // Last: a win brings up an advert that stays over whatever scene comes next.
-        ("A win (Grass level 1)", "Grass Gameplay", 1, PlayDriver.Win),
+        ("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win),
     ];
 
     public static int Run(LaunchOptions options, string mode, int frames)
@@ -126,11 +126,7 @@ public static class BenchRun
         host.LoadScene(scene);
         host.RunFrame(HeadlessLoop.FrameSeconds);
         var drive = BenchDrive.For(host, driver, scene, level);
-        for (var i = 0; i < Math.Min(WarmupFrames, frames); i++)
-        {
-            drive();
-            Frame(renderer, session, box);
-        }
+        drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(renderer, session, box));
 
         var play = new List<double>(frames);
         var empty = new List<double>(frames);
@@ -144,7 +140,7 @@ public static class BenchRun
 
             for (var i = 0; i < PlayBlock && play.Count < frames; i++)
             {
-                drive();
+                drive.Step();
                 var watch = Stopwatch.StartNew();
                 host.RunFrame(HeadlessLoop.FrameSeconds);
                 Raylib.BeginDrawing();

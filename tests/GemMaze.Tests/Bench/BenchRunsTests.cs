@@ -35,7 +35,7 @@ public sealed class BenchRunsTests
 
         Assert.Contains("| process start to first drawn frame |", text);
         Assert.Contains("| scene change", text);
-        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchDrive.TourLarge, "A win (Grass level 1)" })
+        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchDrive.TourLarge, "A win (Grass level 1), from the goal on" })
         {
             Assert.Contains($"| {row} |", text);
         }
@@ -80,6 +80,20 @@ public sealed class BenchRunsTests
 
         Assert.True(StaticVariables.startcount, "the tour passes the start trigger first");
         Assert.Equal(LargeMazeText.GemCount - 1, ShownGems(host));
+    }
+
+    [Fact]
+    public void WinCaseIsMeasuredFromTheGoalOn()
+    {
+        var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 7 });
+        StaticVariables.LevelCounter = 1;
+        host.Boot("Grass Gameplay");
+        var drive = BenchDrive.For(host, PlayDriver.Win, "Grass Gameplay", 1);
+
+        drive.Lead(warmup: 10, () => host.RunFrame(Frame));
+        host.RunFrame(Frame);
+
+        Assert.True(host.AllObjects().Single(node => node.Name == "SuccessScreen").ActiveInHierarchy);
     }
 
     private static int ShownGems(GameHost host) =>
