@@ -38,17 +38,27 @@ internal static class LogicBench
     {
         var frames = quick ? 200 : 10_000;
         var warmup = quick ? 60 : 1_000;
+        if (!quick)
+        {
+            // A first pass, not kept: the runtime recompiles hot code fully optimised only after
+            // it has run for a while, which a player's first second of play gives it.
+            foreach (var c in Cases)
+            {
+                Measure(c, warmup, frames);
+            }
+        }
+
         return Cases.Select(c => Measure(c, warmup, frames)).ToArray();
     }
 
     private static string Format(IReadOnlyList<LogicResult> results)
     {
         var table = new StringBuilder();
-        table.AppendLine("| logic frame step | median µs | p99 µs | bytes/frame | GC gen0 | frames |");
-        table.AppendLine("|---|---:|---:|---:|---:|---:|");
+        table.AppendLine("| logic frame step | median µs | p99 µs | bytes/frame | frames that allocated | gems picked up | GC gen0 | frames |");
+        table.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in results)
         {
-            table.AppendLine($"| {r.Name} | {r.Median:F1} | {r.P99:F1} | {r.BytesPerFrame:F1} | {r.Gen0} | {r.Frames} |");
+            table.AppendLine($"| {r.Name} | {r.Median:F1} | {r.P99:F1} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.GemsPickedUp} | {r.Gen0} | {r.Frames} |");
         }
 
         var reference = results.Single(r => r.Name == BenchDrive.TourReference);
@@ -73,6 +83,8 @@ internal static class LogicBench
 
         var samples = new double[frames];
         long allocated = 0;
+        var allocatingFrames = 0;
+        var gemsBefore = GemsHeld(host);
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
@@ -81,12 +93,16 @@ internal static class LogicBench
             var start = Stopwatch.GetTimestamp();
             host.RunFrame(Frame);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            allocatingFrames += bytes > 0 ? 1 : 0;
         }
 
         // Closes the host's cloud client (it writes its queued analytics), as the game does at exit.
         (host.Services.Cloud as IDisposable)?.Dispose();
         Array.Sort(samples);
-        return new LogicResult(c.Name, samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, GC.CollectionCount(0) - gen0, frames);
+        return new LogicResult(c.Name, samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, allocatingFrames, GemsHeld(host) - gemsBefore, GC.CollectionCount(0) - gen0, frames);
     }
+
+    private static int GemsHeld(GameHost host) => Enum.GetValues<GemKind>().Sum(kind => host.Prefs.GetInt(GemKinds.BalanceKey(kind)));
 }

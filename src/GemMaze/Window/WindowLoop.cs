@@ -20,7 +20,7 @@ public static class WindowLoop
 
     // A stall (a dragged window, a slow disk) must not become one giant step.
     private const float MaxFrameSeconds = 0.1f;
-    private const double MinimisedNap = 0.05;
+    private const int MinimisedNapMilliseconds = 50;
 
     public static int Run(LaunchOptions options, PlayScript? script)
     {
@@ -41,7 +41,7 @@ public static class WindowLoop
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner, firstStepped: stepFirst);
+            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -99,7 +99,7 @@ public static class WindowLoop
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
@@ -110,7 +110,7 @@ public static class WindowLoop
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.PollInputEvents();
-                Raylib.WaitTime(MinimisedNap);
+                Thread.Sleep(MinimisedNapMilliseconds);
                 continue;
             }
 
@@ -143,6 +143,7 @@ public static class WindowLoop
             renderer.Draw(host, box, notice.Text, notice.Alpha);
             screenshots.CaptureDrawnFrame();
             Raylib.EndDrawing();
+            pacer.Wait();
         }
     }
 
@@ -183,7 +184,6 @@ public static class WindowLoop
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
