@@ -80,6 +80,8 @@ internal static partial class ExternalBench
             text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {values[values.Count / 2]:F1} | {values[0]:F1} | {values[^1]:F1} |");
         }
 
+        text.AppendLine();
+        text.AppendLine("A scene change runs from the button press to the next scene's first drawn frame, less the loading screen's minimum display time; frames are stepped in real time, as the window loop steps them.");
         return text.AppendLine().ToString();
     }
 

@@ -42,6 +42,7 @@ public static class BenchRun
         var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false, started =>
         {
             LargeMazeScene.AddTo(started.Host);
+            started.Host.Loader.Prepare = _ => audio?.Prepare();
             started.Boot(null);
             started.Host.RunFrame(HeadlessLoop.FrameSeconds);
         });
@@ -57,7 +58,11 @@ public static class BenchRun
                 text.AppendLine("| start-up | ms |");
                 text.AppendLine("|---|---:|");
                 text.AppendLine($"| process start to first drawn frame | {firstFrame:F0} |");
-                text.AppendLine($"| scene change (load and first frame, loading screen's wait excluded) | {SceneChange(session, renderer, box):F1} |");
+                foreach (var (name, milliseconds) in SceneChanges.Time(session.Host, seconds => Frame(renderer, session, box, seconds)))
+                {
+                    text.AppendLine($"| scene change: {name} | {milliseconds:F1} |");
+                }
+
                 text.AppendLine();
             }
 
@@ -101,21 +106,6 @@ public static class BenchRun
         text.AppendLine($"| median ms | {reference.Median:F2} | {large.Median:F2} | {large.Median / reference.Median:F2} |");
         text.AppendLine($"| median / empty | {reference.Ratio:F2} | {large.Ratio:F2} | {large.Ratio / reference.Ratio:F2} |");
         text.AppendLine();
-    }
-
-    private static double SceneChange(GameSession session, Renderer renderer, Letterbox box)
-    {
-        var samples = new List<double>();
-        foreach (var scene in new[] { "Main Menu", "Level Selection", "Grass Gameplay", "Character Selection", "Night Gameplay" })
-        {
-            var watch = Stopwatch.StartNew();
-            session.Host.LoadScene(scene);
-            Frame(renderer, session, box);
-            samples.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        samples.Sort();
-        return samples[samples.Count / 2];
     }
 
     /// <summary>Frames of a scene in play, with blocks of empty frames timed between blocks of them.</summary>
@@ -167,9 +157,9 @@ public static class BenchRun
     }
 
     /// <summary>One frame as the window loop runs it: a host step, then the drawing.</summary>
-    private static void Frame(Renderer renderer, GameSession session, Letterbox box)
+    private static void Frame(Renderer renderer, GameSession session, Letterbox box, float seconds = HeadlessLoop.FrameSeconds)
     {
-        session.Host.RunFrame(HeadlessLoop.FrameSeconds);
+        session.Host.RunFrame(seconds);
         Draw(renderer, session, box);
     }
 
