@@ -36,18 +36,18 @@ public sealed class BenchDrive
                 return new BenchDrive(() => tour.Step(host), () => true);
             case PlayDriver.Wander or PlayDriver.Win:
                 var bot = new MazeBot(host);
-                var leftStart = false;
+                var startReached = false;
                 bot.SetTarget(BotTarget.Start);
                 return new BenchDrive(() =>
                 {
                     // After the start trigger head for the goal and stay there; a walking case wanders between gems.
-                    var won = driver == PlayDriver.Win && leftStart;
-                    if (!bot.Step() && !won && (bot.Arrived || bot.Failure != null))
+                    var headingForGoal = driver == PlayDriver.Win && startReached;
+                    if (!bot.Step() && !headingForGoal && (bot.Arrived || bot.Failure != null))
                     {
-                        leftStart = true;
+                        startReached = true;
                         bot.SetTarget(driver == PlayDriver.Win ? BotTarget.Goal : BotTarget.Gem);
                     }
-                }, () => driver != PlayDriver.Win || (leftStart && bot.Arrived));
+                }, () => driver != PlayDriver.Win || (startReached && bot.Arrived));
             default:
                 return new BenchDrive(() => { }, () => true);
         }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Services.Cloud;
 using GemMaze.Host.Ui;
-using GemMaze.Desktop.Window;
 using GemMaze.State;
 
 namespace GemMaze.Desktop.Bench;
@@ -29,6 +29,7 @@ public static class SceneChanges
 
     // A scene settles (its opening animations and first checks) before a player's first press.
     private const int SettleFrames = 90;
+
     // What may stand in front of a scene's buttons: an advert, the menu's privacy notice, the
     // store's rating prompt and the game's own.
     private static readonly string[] InTheWay = ["Ad Close", "Privacy Accept Button", ReviewDialog.NotNowName, "RateLaterButton"];
