@@ -45,19 +45,12 @@ public static class LargeMazeScene
             host.Destroy(grassObjective);
         }
 
-        var objectives = new SceneObject[maze.Levels.Count];
-        var positions = new SceneObject?[LevelCatalog.LevelCount];
-        for (var k = 0; k < objectives.Length; k++)
+        LevelObjects.BuildAll(host, maze, script);
+
+        // The level controller shows the objective of a world's level itself; this scene is no world.
+        for (var k = 0; k < maze.Levels.Count; k++)
         {
-            var level = maze.Levels[k];
-            objectives[k] = LevelObjects.Build(host, maze, level);
-            positions[level.Number - 1] = objectives[k].GetChild(0);
-
-            // The level controller shows the objective of a world's level itself; this scene is no world.
-            objectives[k].SetActive(level.Number == StaticVariables.LevelCounter);
+            script.Objectives[k].SetActive(maze.Levels[k].Number == StaticVariables.LevelCounter);
         }
-
-        script.Objectives = objectives;
-        script.Positions = positions;
     }
 }

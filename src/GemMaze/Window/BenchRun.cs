@@ -77,11 +77,7 @@ public static class BenchRun
         }
         finally
         {
-            session.Shutdown();
-            renderer.Dispose();
-            audio?.Dispose();
-            Raylib.CloseWindow();
-            session.Dispose();
+            WindowLoop.Close(session, renderer, audio);
         }
     }
 

@@ -46,12 +46,18 @@ public static class WindowLoop
         }
         finally
         {
-            session.Shutdown();
-            renderer.Dispose();
-            audio?.Dispose();
-            Raylib.CloseWindow();
-            session.Dispose();
+            Close(session, renderer, audio);
         }
+    }
+
+    /// <summary>Ends a run opened by <see cref="Open"/>: progress saved first, the window last but the session.</summary>
+    public static void Close(GameSession session, Renderer renderer, IDisposable? audio)
+    {
+        session.Shutdown();
+        renderer.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        session.Dispose();
     }
 
     /// <summary>

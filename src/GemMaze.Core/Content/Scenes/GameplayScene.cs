@@ -25,17 +25,7 @@ public static class GameplayScene
         var player = PlayerRig.Build(host, script, collision, maze, maze.Levels[0]);
         GameplayCameras.Build(host, script, player, look.Environment.SkyHorizon);
 
-        var objectives = new SceneObject[maze.Levels.Count];
-        var positions = new SceneObject?[LevelCatalog.LevelCount];
-        for (var k = 0; k < objectives.Length; k++)
-        {
-            var level = maze.Levels[k];
-            objectives[k] = LevelObjects.Build(host, maze, level);
-            positions[level.Number - 1] = objectives[k].GetChild(0);
-        }
-
-        script.Objectives = objectives;
-        script.Positions = positions;
+        LevelObjects.BuildAll(host, maze, script);
 
         GameplayHud.Build(host, script, collision, world);
         GameplayScreens.Build(host, script, collision, world);

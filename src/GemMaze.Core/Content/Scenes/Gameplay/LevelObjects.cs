@@ -1,5 +1,6 @@
 using System.Numerics;
 using GemMaze.Content.Mazes;
+using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
@@ -26,6 +27,25 @@ public static class LevelObjects
     private static readonly Rgba Pole = Rgba.Hex(0x9E9E9E);
     private static readonly Rgba Flag = Rgba.Hex(0x43D15B);
     private static readonly Rgba GoalGold = Rgba.Hex(0xFFD54F);
+
+    /// <summary>
+    /// Builds every level's objective and hands them to the level controller, with the start
+    /// marker of each level at its level number's slot.
+    /// </summary>
+    public static void BuildAll(GameHost host, MazeLayout maze, MainScript script)
+    {
+        var objectives = new SceneObject[maze.Levels.Count];
+        var positions = new SceneObject?[LevelCatalog.LevelCount];
+        for (var k = 0; k < objectives.Length; k++)
+        {
+            var level = maze.Levels[k];
+            objectives[k] = Build(host, maze, level);
+            positions[level.Number - 1] = objectives[k].GetChild(0);
+        }
+
+        script.Objectives = objectives;
+        script.Positions = positions;
+    }
 
     /// <summary>Builds the level's objective object, hidden; the start marker is its first child.</summary>
     public static SceneObject Build(GameHost host, MazeLayout maze, LevelLayout level)
