@@ -17,6 +17,7 @@ public sealed unsafe class LitProgram : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -30,6 +31,8 @@ public sealed unsafe class LitProgram : IDisposable
         uniform float emissive;
         uniform vec3 gradeScale;
         uniform vec3 gradeOffset;
+        uniform sampler2D texture0;
+        uniform int fadePass;
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
         uniform vec3 lampColor;
@@ -37,6 +40,20 @@ public sealed unsafe class LitProgram : IDisposable
         out vec4 fragColor;
         void main()
         {
+            // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
+            // pass drops see-through faces and the see-through pass drops solid ones, by moving them
+            // off screen, where the clipper discards them.
+            float opacity = 1.0;
+            if (fadePass != 0 && vertexTexCoord.x >= 0.0)
+            {
+                opacity = texelFetch(texture0, ivec2(vertexTexCoord), 0).r;
+            }
+            if (fadePass != 0 && (opacity < 0.999) != (fadePass == 2))
+            {
+                fragColor = vec4(0.0);
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                return;
+            }
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = ambientColor * 0.85 + lightColor * (0.65 * max(dot(normal, -lightDir), 0.0));
@@ -51,7 +68,7 @@ public sealed unsafe class LitProgram : IDisposable
             vec4 base = vertexColor * colDiffuse;
             vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
             float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
-            fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale + gradeOffset, base.a);
+            fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale + gradeOffset, base.a * opacity);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -77,9 +94,12 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int emissiveLoc;
     private readonly int gradeScaleLoc;
     private readonly int gradeOffsetLoc;
+    private readonly int fadePassLoc;
     private readonly Shader shader;
+    private readonly Texture2D plainTexture;
     private Material material;
     private float emissive = -1f;
+    private int fadePass = -1;
 
     public LitProgram(int lamps)
     {
@@ -97,8 +117,10 @@ public sealed unsafe class LitProgram : IDisposable
         emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
         gradeScaleLoc = Raylib.GetShaderLocation(shader, "gradeScale");
         gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
+        fadePassLoc = Raylib.GetShaderLocation(shader, "fadePass");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>How many lamps this build lights with.</summary>
@@ -124,6 +146,30 @@ public sealed unsafe class LitProgram : IDisposable
     }
 
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow)
+    {
+        UseFadePass(MazePass.All);
+        Lit(mesh, world, color, glow);
+    }
+
+    /// <summary>Draws a baked maze mesh (already in world coordinates), one of its passes, through a fade map.</summary>
+    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass)
+    {
+        UseFadePass(pass);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = fadeMap;
+        Lit(mesh, Matrix4x4.Identity, Color.White, 0f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
+    }
+
+    private void UseFadePass(MazePass pass)
+    {
+        if ((int)pass != fadePass)
+        {
+            fadePass = (int)pass;
+            Raylib.SetShaderValue(shader, fadePassLoc, fadePass, ShaderUniformDataType.Int);
+        }
+    }
+
+    private void Lit(Mesh mesh, in Matrix4x4 world, Color color, float glow)
     {
         if (glow != emissive)
         {

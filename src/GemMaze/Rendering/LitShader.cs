@@ -33,6 +33,9 @@ public sealed class LitShader : IDisposable
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current.Draw(mesh, world, color, glow);
 
+    /// <summary>Draws one pass of a baked maze mesh through the fade map of its walls.</summary>
+    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass) => current.DrawMaze(mesh, fadeMap, pass);
+
     public void Dispose()
     {
         sunOnly.Dispose();

@@ -36,7 +36,7 @@ public static class MazeMeshBuilder
                 if (builder.TriangleCount > 0)
                 {
                     var (centre, radius) = Bounds(walls, grid, col, row);
-                    chunks.Add(new MazeChunk(builder.Upload(), centre, radius));
+                    chunks.Add(new MazeChunk(builder.Upload(), centre, radius, col, row));
                 }
             }
         }
@@ -54,6 +54,7 @@ public static class MazeMeshBuilder
         var floor = Palette.ToColor(walls.FloorColor);
         var h = walls.WallHeight;
         var s = grid.CellSize;
+        var wallCells = new List<Vector2>();
         for (var row = firstRow; row < Math.Min(firstRow + ChunkCells, grid.Height); row++)
         {
             for (var col = firstCol; col < Math.Min(firstCol + ChunkCells, grid.Width); col++)
@@ -64,10 +65,14 @@ public static class MazeMeshBuilder
                 var z1 = z0 + s;
                 if (!grid.IsWall(col, row))
                 {
-                    builder.Quad(new(x0, FloorLift, z0), new(x1, FloorLift, z0), new(x1, FloorLift, z1), new(x0, FloorLift, z1), Vector3.UnitY, floor, floor);
+                    builder.Tag = MeshBuilder.Untagged;
+                    FloorQuad(builder, x0, z0, s, floor);
                     continue;
                 }
 
+                // Each wall's faces carry its cell, so the shader can draw it see-through.
+                wallCells.Add(new Vector2(x0, z0));
+                builder.Tag = new Vector2(col, row);
                 builder.Quad(new(x0, h, z0), new(x1, h, z0), new(x1, h, z1), new(x0, h, z1), Vector3.UnitY, top, top);
                 if (Open(grid, col - 1, row))
                 {
@@ -89,6 +94,14 @@ public static class MazeMeshBuilder
                     Side(builder, new(x1, 0, z1), new(x0, 0, z1), h, Vector3.UnitZ, foot, side);
                 }
             }
+        }
+
+        // Floor under the walls shows only where a wall is drawn see-through. It comes after the
+        // walls in the mesh, so wherever a solid wall stands its pixels fail the depth test.
+        builder.Tag = MeshBuilder.Untagged;
+        foreach (var corner in wallCells)
+        {
+            FloorQuad(builder, corner.X, corner.Y, s, floor);
         }
 
         return builder;
@@ -115,6 +128,9 @@ public static class MazeMeshBuilder
     /// <summary>Floor, or outside the grid, where the maze's outer walls face the world.</summary>
     private static bool Open(WallGrid grid, int col, int row) =>
         col < 0 || row < 0 || col >= grid.Width || row >= grid.Height || !grid.IsWall(col, row);
+
+    private static void FloorQuad(MeshBuilder builder, float x0, float z0, float size, Color color) =>
+        builder.Quad(new(x0, FloorLift, z0), new(x0 + size, FloorLift, z0), new(x0 + size, FloorLift, z0 + size), new(x0, FloorLift, z0 + size), Vector3.UnitY, color, color);
 
     private static void Side(MeshBuilder builder, Vector3 footA, Vector3 footB, float height, Vector3 normal, Color foot, Color side)
     {

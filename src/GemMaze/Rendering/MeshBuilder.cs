@@ -14,9 +14,16 @@ public sealed class MeshBuilder
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
+    private readonly List<Vector2> tags = new();
     private readonly List<ushort> indices = new();
 
+    /// <summary>Marks the vertices added next; the maze marks each wall's faces with its cell.</summary>
+    public static readonly Vector2 Untagged = new(-1f, -1f);
+
     public int VertexCount => positions.Count;
+
+    /// <summary>Carried by every vertex added from now on, to the shader's texture coordinates.</summary>
+    public Vector2 Tag { get; set; } = Untagged;
 
     public int TriangleCount => indices.Count / 3;
 
@@ -31,6 +38,7 @@ public sealed class MeshBuilder
         positions.Add(position);
         normals.Add(normal);
         colors.Add(color);
+        tags.Add(Tag);
         return positions.Count - 1;
     }
 
@@ -91,10 +99,12 @@ public sealed class MeshBuilder
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
         CollectionsMarshal.AsSpan(positions).CopyTo(mesh.VerticesAs<Vector3>());
         CollectionsMarshal.AsSpan(normals).CopyTo(mesh.NormalsAs<Vector3>());
         CollectionsMarshal.AsSpan(colors).CopyTo(mesh.ColorsAs<Color>());
+        CollectionsMarshal.AsSpan(tags).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -23,7 +23,8 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
     private const float GemGlow = 0.55f;
     private const float UnlitGemGlow = 0.78f;
 
-    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view, List<GemGlint> glints)
+    /// <param name="opacity">Below 1 for a model drawn see-through, after everything solid.</param>
+    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view, List<GemGlint> glints, float opacity = 1f)
     {
         var scale = ScaleOf(world);
         var swing = 0f;
@@ -57,7 +58,7 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
             }
 
             var glow = part.Kind == ShapeKind.Gem ? (model.Unlit ? UnlitGemGlow : GemGlow) : model.Unlit ? 1f : 0f;
-            shader.Draw(shapes.For(part.Kind, view.ScreenRadius(centre, radius)), partWorld, Palette.ToColor(part.Color), glow);
+            shader.Draw(shapes.For(part.Kind, view.ScreenRadius(centre, radius)), partWorld, Palette.ToColor(part.Color, opacity), glow);
             if (part.Kind == ShapeKind.Gem)
             {
                 var size = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * scale;
@@ -76,6 +77,20 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
         Limb.RightArm => swing * ArmSwing,
         _ => 0f,
     };
+
+    /// <summary>A box around a model at a world matrix: every part fits in its own box.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(Model model, in Matrix4x4 world)
+    {
+        var reach = 0f;
+        foreach (var part in model.Parts)
+        {
+            reach = MathF.Max(reach, part.Offset.Length() + part.Size.Length() * 0.5f);
+        }
+
+        var centre = world.Translation;
+        var extent = new Vector3(reach * ScaleOf(world));
+        return (centre - extent, centre + extent);
+    }
 
     private static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
 }

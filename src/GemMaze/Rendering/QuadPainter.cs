@@ -82,6 +82,19 @@ public sealed class QuadPainter : IDisposable
         Quad(centre - r - u, centre + r - u, centre + r + u, centre - r + u, color);
     }
 
+    /// <summary>A square lying flat on the ground plane at the centre's height: a shadow or a pool of light.</summary>
+    public void Flat(Vector3 centre, float halfSize, Color color)
+    {
+        if (!InView(centre, halfSize))
+        {
+            return;
+        }
+
+        var x = new Vector3(halfSize, 0f, 0f);
+        var z = new Vector3(0f, 0f, halfSize);
+        Quad(centre - x - z, centre + x - z, centre + x + z, centre - x + z, color);
+    }
+
     /// <summary>A rectangle facing the viewer, stretched along its own axes.</summary>
     public void Patch(Vector3 centre, float halfWidth, float halfHeight, float angle, Color color)
     {

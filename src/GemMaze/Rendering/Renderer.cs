@@ -82,6 +82,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         font.Dispose();
+        world.Dispose();
         mazes.Dispose();
         quads.Dispose();
         shapes.Dispose();
@@ -93,7 +94,7 @@ public sealed class Renderer : IDisposable
     {
         view.Begin(box);
         shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, grade);
-        world.Draw(host, view, environment, host.Time.UnscaledSeconds);
+        world.Draw(host, view, environment, host.Time.UnscaledSeconds, host.Time.UnscaledDeltaTime);
         ViewCamera.End();
         if (particles.Flash > 0f)
         {

@@ -12,15 +12,33 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// Walks the shown scene once per frame, building world matrices on the way down: opaque looks
 /// are drawn at once (maze chunks and model parts only when in view), effects and glints are kept
-/// for the quad layers that follow.
+/// for the quad layers that follow. Walls and props between the camera and the hero are left for a
+/// see-through pass after everything solid, with the soft shadows on the floor drawn before it.
 /// </summary>
-public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter models, MazeMeshCache mazes, ParticlePainter particles, QuadPainter quads)
+public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter models, MazeMeshCache mazes, ParticlePainter particles, QuadPainter quads) : IDisposable
 {
     private const float BobHeight = 0.15f;
     private const float GroundDepth = -0.02f;
 
+    // Anything lower than this above the hero's feet cannot hide him from a camera above him.
+    private const float LowestBlocker = 0.5f;
+
+    // Shadows lie a hair above the floor, which lies a hair above the ground.
+    private const float ShadowLift = 0.03f;
+    private const float HeroShadowRadius = 0.55f;
+    private static readonly Color ShadowColor = new(0, 0, 0, 110);
+
     private readonly List<(ParticleEffect Effect, Vector3 Centre)> effects = new();
     private readonly List<GemGlint> glints = new();
+    private readonly List<(Model Model, Matrix4x4 World, float Opacity)> seeThroughModels = new();
+    private readonly SightFade fade = new();
+    private readonly FadeMap fadeMap = new();
+
+    private SightLine sight;
+    private bool hasSight;
+    private float frameSeconds;
+    private Vector3? heroShadow;
+    private int seeThroughChunks;
 
     // The maze drawn this frame, whose ground leaves out the floor it covers.
     private BakedMaze? drawnMaze;
@@ -29,11 +47,23 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private int[] chunkOrder = [];
     private float[] chunkDistance = [];
 
-    public void Draw(GameHost host, ViewCamera view, SceneEnvironment? environment, float time)
+    /// <param name="deltaSeconds">Real time since the last drawn frame, for easing walls back.</param>
+    public void Draw(GameHost host, ViewCamera view, SceneEnvironment? environment, float time, float deltaSeconds)
     {
         effects.Clear();
         glints.Clear();
+        seeThroughModels.Clear();
         drawnMaze = null;
+        heroShadow = null;
+        seeThroughChunks = 0;
+        frameSeconds = deltaSeconds;
+        var hero = host.FindWithTag("Player");
+        hasSight = hero != null;
+        if (hero != null)
+        {
+            sight = SightLine.To(view.Position, hero.Transform.Position);
+        }
+
         particles.BeginFrame();
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -45,6 +75,9 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             Ground(view, environment);
         }
+
+        Shadows(view);
+        SeeThrough(view);
 
         foreach (var layer in QuadPainter.Layers)
         {
@@ -121,13 +154,13 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             switch (components[i])
             {
                 case Model { Enabled: true } model:
-                    models.Draw(model, world, walker, view, glints);
+                    DrawModel(model, world, walker, view);
                     break;
                 case ParticleEffect { Enabled: true } effect:
                     effects.Add((effect, world.Translation));
                     break;
                 case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } maze:
-                    Maze(maze, view);
+                    Maze(maze, walls, view);
                     break;
             }
         }
@@ -142,9 +175,45 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     /// Draws the chunks in view nearest first, so walls hidden behind nearer walls fail the depth test
     /// before their pixels are written.
     /// </summary>
-    private void Maze(BakedMaze maze, ViewCamera view)
+    /// <summary>The hero's own parts are always solid; anything else in his way is kept for the see-through pass.</summary>
+    private void DrawModel(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view)
+    {
+        if (walker != null)
+        {
+            heroShadow ??= walker.Transform.Position;
+            models.Draw(model, world, walker, view, glints);
+            return;
+        }
+
+        var opacity = 1f;
+        if (hasSight)
+        {
+            var (min, max) = ModelPainter.Bounds(model, world);
+            if (max.Y > sight.Feet.Y + LowestBlocker)
+            {
+                opacity = fade.PropOpacity(model, min, max, sight, frameSeconds);
+            }
+        }
+
+        if (opacity < 1f)
+        {
+            seeThroughModels.Add((model, world, opacity));
+        }
+        else
+        {
+            models.Draw(model, world, null, view, glints);
+        }
+    }
+
+    private void Maze(BakedMaze maze, MazeWalls walls, ViewCamera view)
     {
         drawnMaze = maze;
+        if (hasSight && walls.Grid != null)
+        {
+            fade.Update(walls.Grid, walls.WallHeight, sight, frameSeconds);
+            fadeMap.Upload(fade);
+        }
+
         var chunks = maze.Chunks;
         if (chunkOrder.Length < chunks.Length)
         {
@@ -173,12 +242,75 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             chunkOrder[at] = i;
         }
 
+        var faded = fade.FadingCells;
         for (var k = 0; k < shown; k++)
         {
             // The grid is laid out in world coordinates already.
-            shader.Draw(chunks[chunkOrder[k]].Mesh, Matrix4x4.Identity, Color.White, 0f);
+            var chunk = chunks[chunkOrder[k]];
+            if (!hasSight || faded.IsEmpty)
+            {
+                shader.Draw(chunk.Mesh, Matrix4x4.Identity, Color.White, 0f);
+                continue;
+            }
+
+            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, MazePass.Solid);
+            if (HoldsAny(chunk, faded, fade.Grid!.Width))
+            {
+                // Kept nearest first; the see-through pass walks them back to front.
+                chunkOrder[seeThroughChunks] = chunkOrder[k];
+                seeThroughChunks++;
+            }
         }
     }
+
+    private static bool HoldsAny(in MazeChunk chunk, ReadOnlySpan<int> cells, int width)
+    {
+        foreach (var cell in cells)
+        {
+            if (chunk.Holds(cell % width, cell / width))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>See-through walls and props, farthest first, over everything solid.</summary>
+    private void SeeThrough(ViewCamera view)
+    {
+        if (drawnMaze != null)
+        {
+            for (var k = seeThroughChunks - 1; k >= 0; k--)
+            {
+                shader.DrawMaze(drawnMaze.Chunks[chunkOrder[k]].Mesh, fadeMap.Texture, MazePass.SeeThrough);
+            }
+        }
+
+        foreach (var (model, world, opacity) in seeThroughModels)
+        {
+            models.Draw(model, world, null, view, glints, opacity);
+        }
+    }
+
+    /// <summary>Soft round shadows on the floor under the hero and under every gem in view.</summary>
+    private void Shadows(ViewCamera view)
+    {
+        quads.Begin(view, QuadLayer.SoftOver);
+        if (heroShadow is { } feet)
+        {
+            quads.Flat(feet with { Y = ShadowLift }, HeroShadowRadius, ShadowColor);
+        }
+
+        foreach (var glint in glints)
+        {
+            quads.Flat(glint.Position with { Y = ShadowLift }, glint.Size * 0.55f, ShadowColor);
+        }
+
+        quads.End();
+    }
+
+    public void Dispose() => fadeMap.Dispose();
 
     private static Matrix4x4 LocalMatrix(Transform transform, Animation? animation)
     {
