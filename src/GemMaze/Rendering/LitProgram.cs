@@ -29,15 +29,16 @@ public sealed unsafe class LitProgram : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float emissive;
-        uniform vec3 gradeScale;
-        uniform vec3 gradeOffset;
         uniform sampler2D texture0;
         uniform int fadePass;
+        uniform vec4 surfaceMask;
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
-        uniform vec3 lampColor;
+        uniform vec3 lampColor[LAMPS];
         #endif
         out vec4 fragColor;
+        out vec2 detailUV;
+        out vec4 detailMask;
         void main()
         {
             // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
@@ -51,6 +52,8 @@ public sealed unsafe class LitProgram : IDisposable
             if (fadePass != 0 && (opacity < 0.999) != (fadePass == 2))
             {
                 fragColor = vec4(0.0);
+                detailUV = vec2(0.0);
+                detailMask = vec4(0.0);
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
@@ -62,13 +65,23 @@ public sealed unsafe class LitProgram : IDisposable
             {
                 vec3 toLamp = lampPos[i] - position;
                 float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
-                light += lampColor * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
+                light += lampColor[i] * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
             }
             #endif
             vec4 base = vertexColor * colDiffuse;
             vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
             float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
-            fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale + gradeOffset, base.a * opacity);
+            fragColor = vec4(mix(fogColor, rgb, fog), base.a * opacity);
+
+            // Maze faces: wall sides take the first pattern, wall tops the second, the floor the third.
+            vec4 mask = surfaceMask;
+            bool level = abs(normal.y) > 0.5;
+            if (fadePass != 0)
+            {
+                mask = vertexTexCoord.x < 0.0 ? vec4(0.0, 0.0, 1.0, 0.0) : level ? vec4(0.0, 1.0, 0.0, 0.0) : vec4(1.0, 0.0, 0.0, 0.0);
+            }
+            detailMask = mask * fog;
+            detailUV = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -76,10 +89,17 @@ public sealed unsafe class LitProgram : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
+        in vec2 detailUV;
+        in vec4 detailMask;
+        uniform sampler2D texture1;
+        uniform vec3 gradeScale;
+        uniform vec3 gradeOffset;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            // One fetch gives all four surface patterns; the mask picks this face's, faded with the fog.
+            float detail = 1.0 + 2.0 * dot(texture(texture1, detailUV) - vec4(0.5), detailMask);
+            finalColor = vec4(fragColor.rgb * detail * gradeScale + gradeOffset, fragColor.a);
         }
         """;
 
@@ -95,11 +115,13 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int gradeScaleLoc;
     private readonly int gradeOffsetLoc;
     private readonly int fadePassLoc;
+    private readonly int surfaceMaskLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
     private float emissive = -1f;
     private int fadePass = -1;
+    private Vector4 surfaceMask = new(-1f);
 
     public LitProgram(int lamps)
     {
@@ -118,6 +140,7 @@ public sealed unsafe class LitProgram : IDisposable
         gradeScaleLoc = Raylib.GetShaderLocation(shader, "gradeScale");
         gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
         fadePassLoc = Raylib.GetShaderLocation(shader, "fadePass");
+        surfaceMaskLoc = Raylib.GetShaderLocation(shader, "surfaceMask");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -127,8 +150,9 @@ public sealed unsafe class LitProgram : IDisposable
     public int Lamps { get; }
 
     /// <param name="lamps">Exactly <see cref="Lamps"/> positions.</param>
+    /// <param name="lampColors">Exactly <see cref="Lamps"/> colours.</param>
     /// <param name="grade">What full-screen panels over the world do to its colours.</param>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps, in ColorGrade grade)
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps, Vector3[] lampColors, in ColorGrade grade)
     {
         SetVector(gradeScaleLoc, grade.Scale);
         SetVector(gradeOffsetLoc, grade.Offset);
@@ -141,14 +165,35 @@ public sealed unsafe class LitProgram : IDisposable
         if (Lamps > 0)
         {
             Raylib.SetShaderValueV(shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, Lamps);
-            SetVector(lampColorLoc, look.LampColor);
+            Raylib.SetShaderValueV(shader, lampColorLoc, lampColors, ShaderUniformDataType.Vec3, Lamps);
         }
     }
 
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow)
     {
         UseFadePass(MazePass.All);
+        UseSurface(Vector4.Zero);
         Lit(mesh, world, color, glow);
+    }
+
+    /// <summary>Draws the ground around the maze with the fourth surface pattern.</summary>
+    public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color)
+    {
+        UseFadePass(MazePass.All);
+        UseSurface(Vector4.UnitW);
+        Lit(mesh, world, color, 0f);
+    }
+
+    /// <summary>The four surface patterns of the frame's world (an empty texture for none).</summary>
+    public void UseDetail(Texture2D detail) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail;
+
+    private void UseSurface(Vector4 mask)
+    {
+        if (mask != surfaceMask)
+        {
+            surfaceMask = mask;
+            Raylib.SetShaderValue(shader, surfaceMaskLoc, mask, ShaderUniformDataType.Vec4);
+        }
     }
 
     /// <summary>Draws a baked maze mesh (already in world coordinates), one of its passes, through a fade map.</summary>
@@ -183,8 +228,12 @@ public sealed unsafe class LitProgram : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
 
-    /// <summary>Unloading the material unloads its shader with it.</summary>
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    /// <summary>Unloading the material unloads its shader with it; the detail texture belongs to its maker.</summary>
+    public void Dispose()
+    {
+        UseDetail(default);
+        Raylib.UnloadMaterial(material);
+    }
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);

@@ -9,7 +9,10 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    public const int MaxLamps = 4;
+    public const int MaxLamps = 5;
+
+    // The hero's own light hangs a little above his head.
+    private static readonly Vector3 HeroLightLift = new(0f, 2.2f, 0f);
 
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);
@@ -17,21 +20,36 @@ public sealed class LitShader : IDisposable
     private readonly LitProgram sunOnly = new(0);
     private readonly LitProgram withLamps = new(MaxLamps);
     private readonly Vector3[] lamps = new Vector3[MaxLamps];
+    private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly float[] distances = new float[MaxLamps];
     private LitProgram current;
 
     public LitShader() => current = sunOnly;
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition, in ColorGrade grade)
+    /// <param name="hero">Where the hero stands, for a world whose hero carries a light.</param>
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3? hero, in ColorGrade grade, Texture2D detail)
     {
-        var count = NearestLamps(look.Lamps, viewPosition);
+        // The hero's light takes the first slot, the lamps nearest the viewer the rest.
+        var carried = hero.HasValue && look.HeroLight != Vector3.Zero;
+        var first = carried ? 1 : 0;
+        if (carried)
+        {
+            lamps[0] = hero!.Value + HeroLightLift;
+            lampColors[0] = look.HeroLight;
+        }
+
+        var count = first + NearestLamps(look.Lamps, viewPosition, first);
+        Array.Fill(lampColors, look.LampColor, first, MaxLamps - first);
         current = count > 0 ? withLamps : sunOnly;
-        current.BeginFrame(look, viewPosition, lamps, grade);
+        current.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        current.UseDetail(detail);
     }
 
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current.Draw(mesh, world, color, glow);
+
+    public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
 
     /// <summary>Draws one pass of a baked maze mesh through the fade map of its walls.</summary>
     public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass) => current.DrawMaze(mesh, fadeMap, pass);
@@ -42,31 +60,32 @@ public sealed class LitShader : IDisposable
         withLamps.Dispose();
     }
 
-    /// <summary>Fills the lamp slots with the lamps closest to the viewer and parks the rest.</summary>
-    private int NearestLamps(Vector3[] all, Vector3 viewer)
+    /// <summary>Fills the lamp slots from <paramref name="first"/> on with the lamps closest to the viewer and parks the rest.</summary>
+    private int NearestLamps(Vector3[] all, Vector3 viewer, int first)
     {
+        var slots = MaxLamps - first;
         var kept = 0;
         foreach (var lamp in all)
         {
             var distance = Vector3.DistanceSquared(lamp, viewer);
-            if (kept == MaxLamps && distance >= distances[kept - 1])
+            if (kept == slots && distance >= distances[kept - 1])
             {
                 continue;
             }
 
-            var at = kept == MaxLamps ? kept - 1 : kept++;
+            var at = kept == slots ? kept - 1 : kept++;
             while (at > 0 && distances[at - 1] > distance)
             {
                 distances[at] = distances[at - 1];
-                lamps[at] = lamps[at - 1];
+                lamps[first + at] = lamps[first + at - 1];
                 at--;
             }
 
             distances[at] = distance;
-            lamps[at] = lamp;
+            lamps[first + at] = lamp;
         }
 
-        Array.Fill(lamps, Parked, kept, MaxLamps - kept);
+        Array.Fill(lamps, Parked, first + kept, slots - kept);
         return kept;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using Raylib_cs;
@@ -18,6 +19,12 @@ public static class MazeMeshBuilder
 
     // Sides darken towards their foot: cheap depth where walls meet the floor.
     private const float FootShade = 0.72f;
+
+    // Floor darkens towards the foot of a wall over this share of a cell, as if the wall kept the sky's light off it.
+    private const float ContactBand = 0.2f;
+    private const float ContactShade = 0.62f;
+
+    private static readonly float[] BandStops = [0f, ContactBand, 1f - ContactBand, 1f];
 
     // The floor sits a hair above the ground plane.
     private const float FloorLift = 0.01f;
@@ -66,7 +73,7 @@ public static class MazeMeshBuilder
                 if (!grid.IsWall(col, row))
                 {
                     builder.Tag = MeshBuilder.Untagged;
-                    FloorQuad(builder, x0, z0, s, floor);
+                    FloorCell(builder, grid, col, row, walls.FloorColor);
                     continue;
                 }
 
@@ -128,6 +135,57 @@ public static class MazeMeshBuilder
     /// <summary>Floor, or outside the grid, where the maze's outer walls face the world.</summary>
     private static bool Open(WallGrid grid, int col, int row) =>
         col < 0 || row < 0 || col >= grid.Width || row >= grid.Height || !grid.IsWall(col, row);
+
+    /// <summary>
+    /// A floor cell as a 3x3 grid whose rim darkens where it meets a wall, so walls seem to stand on
+    /// the floor rather than float over it; a cell with no wall around stays one quad.
+    /// </summary>
+    private static void FloorCell(MeshBuilder builder, WallGrid grid, int col, int row, Rgba color)
+    {
+        var s = grid.CellSize;
+        var x0 = grid.Origin.X + col * s;
+        var z0 = grid.Origin.Y + row * s;
+        var plain = Palette.ToColor(color);
+        var dark = Palette.ToColor(Palette.Scale(color, ContactShade));
+        var any = false;
+        for (var dr = -1; dr <= 1 && !any; dr++)
+        {
+            for (var dc = -1; dc <= 1 && !any; dc++)
+            {
+                any = (dr != 0 || dc != 0) && grid.IsWall(col + dc, row + dr);
+            }
+        }
+
+        if (!any)
+        {
+            FloorQuad(builder, x0, z0, s, plain);
+            return;
+        }
+
+        var first = builder.VertexCount;
+        for (var j = 0; j < BandStops.Length; j++)
+        {
+            for (var i = 0; i < BandStops.Length; i++)
+            {
+                // A rim point darkens when the wall it touches (side or corner) stands there.
+                var dc = i == 0 ? -1 : i == BandStops.Length - 1 ? 1 : 0;
+                var dr = j == 0 ? -1 : j == BandStops.Length - 1 ? 1 : 0;
+                var shaded = (dc != 0 && grid.IsWall(col + dc, row)) || (dr != 0 && grid.IsWall(col, row + dr)) || (dc != 0 && dr != 0 && grid.IsWall(col + dc, row + dr));
+                var at = new Vector3(x0 + BandStops[i] * s, FloorLift, z0 + BandStops[j] * s);
+                builder.Vertex(at, Vector3.UnitY, shaded ? dark : plain);
+            }
+        }
+
+        var n = BandStops.Length;
+        for (var j = 0; j < n - 1; j++)
+        {
+            for (var i = 0; i < n - 1; i++)
+            {
+                var a = first + j * n + i;
+                builder.UpQuad(a, a + 1, a + n + 1, a + n);
+            }
+        }
+    }
 
     private static void FloorQuad(MeshBuilder builder, float x0, float z0, float size, Color color) =>
         builder.Quad(new(x0, FloorLift, z0), new(x0 + size, FloorLift, z0), new(x0 + size, FloorLift, z0 + size), new(x0, FloorLift, z0 + size), Vector3.UnitY, color, color);

@@ -50,6 +50,21 @@ public sealed class MeshBuilder
         indices.Add((ushort)c);
     }
 
+    /// <summary>A quad over vertices already added on a level face looking up (+y), given around its edge.</summary>
+    public void UpQuad(int a, int b, int c, int d)
+    {
+        if (Facing(positions[a], positions[b], positions[c], Vector3.UnitY))
+        {
+            Triangle(a, b, c);
+            Triangle(a, c, d);
+        }
+        else
+        {
+            Triangle(a, c, b);
+            Triangle(a, d, c);
+        }
+    }
+
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color ca, Color cb, Color cc)
     {
         if (Facing(a, b, c, normal))

@@ -22,6 +22,7 @@ public sealed class Renderer : IDisposable
     private readonly UiFont font;
     private readonly UiPainter ui;
     private readonly ViewCamera view = new();
+    private readonly SurfaceDetails details = new();
 
     /// <summary>Needs an open window; the font atlas may be rasterised before it opened.</summary>
     public Renderer(FontAtlas fontAtlas, DebugLog log)
@@ -83,6 +84,7 @@ public sealed class Renderer : IDisposable
     {
         font.Dispose();
         world.Dispose();
+        details.Dispose();
         mazes.Dispose();
         quads.Dispose();
         shapes.Dispose();
@@ -93,8 +95,9 @@ public sealed class Renderer : IDisposable
     private void Draw3D(GameHost host, Letterbox box, SceneEnvironment? environment, in ColorGrade grade)
     {
         view.Begin(box);
-        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, grade);
-        world.Draw(host, view, environment, host.Time.UnscaledSeconds, host.Time.UnscaledDeltaTime);
+        var hero = host.FindWithTag("Player");
+        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, hero?.Transform.Position, grade, details.For(environment));
+        world.Draw(host, view, hero, environment, host.Time.UnscaledSeconds, host.Time.UnscaledDeltaTime);
         ViewCamera.End();
         if (particles.Flash > 0f)
         {

@@ -18,7 +18,7 @@ public sealed class SightFade
 
     private const float EaseRate = (1f - Faded) / EaseBackSeconds;
 
-    private readonly Dictionary<object, float> props = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, float> props = new(256, ReferenceEqualityComparer.Instance);
 
     private WallGrid? grid;
     private float wallHeight;

@@ -12,7 +12,8 @@ public readonly record struct WorldLook(
     Vector3 FogColor,
     float FogDensity,
     Vector3[] Lamps,
-    Vector3 LampColor)
+    Vector3 LampColor,
+    Vector3 HeroLight)
 {
     public static readonly WorldLook Daylight = new(
         Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)),
@@ -21,6 +22,7 @@ public readonly record struct WorldLook(
         Vector3.Zero,
         0f,
         Array.Empty<Vector3>(),
+        Vector3.Zero,
         Vector3.Zero);
 
     public static WorldLook Of(SceneEnvironment environment) => new(
@@ -30,5 +32,6 @@ public readonly record struct WorldLook(
         Palette.ToVector(environment.FogColor),
         environment.FogDensity,
         environment.Lamps,
-        Palette.ToVector(environment.LampColor));
+        Palette.ToVector(environment.LampColor),
+        Palette.ToVector(environment.HeroLightColor));
 }

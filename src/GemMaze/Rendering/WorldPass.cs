@@ -28,6 +28,12 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private const float HeroShadowRadius = 0.55f;
     private static readonly Color ShadowColor = new(0, 0, 0, 110);
 
+    // Pools of light on the floor, added over it: under each lamp and around a hero who carries a light.
+    private const float LampPoolRadius = 4.2f;
+    private const float LampPoolStrength = 0.3f;
+    private const float HeroPoolRadius = 3f;
+    private const float HeroPoolStrength = 0.28f;
+
     private readonly List<(ParticleEffect Effect, Vector3 Centre)> effects = new();
     private readonly List<GemGlint> glints = new();
     private readonly List<(Model Model, Matrix4x4 World, float Opacity)> seeThroughModels = new();
@@ -35,7 +41,6 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private readonly FadeMap fadeMap = new();
 
     private SightLine sight;
-    private bool hasSight;
     private float frameSeconds;
     private Vector3? heroShadow;
     private int seeThroughChunks;
@@ -48,7 +53,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private float[] chunkDistance = [];
 
     /// <param name="deltaSeconds">Real time since the last drawn frame, for easing walls back.</param>
-    public void Draw(GameHost host, ViewCamera view, SceneEnvironment? environment, float time, float deltaSeconds)
+    /// <param name="hero">The object tagged as the player, when the scene has one.</param>
+    public void Draw(GameHost host, ViewCamera view, SceneObject? hero, SceneEnvironment? environment, float time, float deltaSeconds)
     {
         effects.Clear();
         glints.Clear();
@@ -57,12 +63,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         heroShadow = null;
         seeThroughChunks = 0;
         frameSeconds = deltaSeconds;
-        var hero = host.FindWithTag("Player");
-        hasSight = hero != null;
-        if (hero != null)
-        {
-            sight = SightLine.To(view.Position, hero.Transform.Position);
-        }
+        // With no hero to see, a sight that ends at the camera leaves everything solid.
+        sight = SightLine.To(view.Position, hero?.Transform.Position ?? view.Position);
 
         particles.BeginFrame();
         var roots = host.Roots;
@@ -115,11 +117,11 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         var color = Palette.ToColor(environment.GroundColor);
         if (drawnMaze != null)
         {
-            shader.Draw(drawnMaze.Ground, Matrix4x4.CreateTranslation(0f, GroundDepth, 0f), color, 0f);
+            shader.DrawGround(drawnMaze.Ground, Matrix4x4.CreateTranslation(0f, GroundDepth, 0f), color);
         }
         else
         {
-            shader.Draw(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z), color, 0f);
+            shader.DrawGround(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z), color);
         }
     }
 
@@ -186,13 +188,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
 
         var opacity = 1f;
-        if (hasSight)
+        var (min, max) = ModelPainter.Bounds(model, world);
+        if (max.Y > sight.Feet.Y + LowestBlocker)
         {
-            var (min, max) = ModelPainter.Bounds(model, world);
-            if (max.Y > sight.Feet.Y + LowestBlocker)
-            {
-                opacity = fade.PropOpacity(model, min, max, sight, frameSeconds);
-            }
+            opacity = fade.PropOpacity(model, min, max, sight, frameSeconds);
         }
 
         if (opacity < 1f)
@@ -208,11 +207,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private void Maze(BakedMaze maze, MazeWalls walls, ViewCamera view)
     {
         drawnMaze = maze;
-        if (hasSight && walls.Grid != null)
-        {
-            fade.Update(walls.Grid, walls.WallHeight, sight, frameSeconds);
-            fadeMap.Upload(fade);
-        }
+        fade.Update(walls.Grid!, walls.WallHeight, sight, frameSeconds);
+        fadeMap.Upload(fade);
 
         var chunks = maze.Chunks;
         if (chunkOrder.Length < chunks.Length)
@@ -247,14 +243,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             // The grid is laid out in world coordinates already.
             var chunk = chunks[chunkOrder[k]];
-            if (!hasSight || faded.IsEmpty)
-            {
-                shader.Draw(chunk.Mesh, Matrix4x4.Identity, Color.White, 0f);
-                continue;
-            }
-
             shader.DrawMaze(chunk.Mesh, fadeMap.Texture, MazePass.Solid);
-            if (HoldsAny(chunk, faded, fade.Grid!.Width))
+            if (!faded.IsEmpty && HoldsAny(chunk, faded, fade.Grid!.Width))
             {
                 // Kept nearest first; the see-through pass walks them back to front.
                 chunkOrder[seeThroughChunks] = chunkOrder[k];
@@ -343,12 +333,23 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
     }
 
+    /// <summary>
+    /// Each lamp's halo and bulb, and a pool of its light on the floor below; the hero's own light
+    /// (where the world gives him one) leaves a pool around his feet.
+    /// </summary>
     private void Lamps(SceneEnvironment environment, float time)
     {
         var halo = Palette.ToColor(environment.LampColor, 0.5f);
+        var pool = Palette.ToColor(environment.LampColor, LampPoolStrength);
+        if (heroShadow is { } feet && environment.HeroLightColor != Rgba.Black)
+        {
+            quads.Flat(feet with { Y = ShadowLift }, HeroPoolRadius, Palette.ToColor(environment.HeroLightColor, HeroPoolStrength));
+        }
+
         for (var i = 0; i < environment.Lamps.Length; i++)
         {
             var flicker = 1f + 0.04f * MathF.Sin(time * 7f + i * 2.1f);
+            quads.Flat(environment.Lamps[i] with { Y = ShadowLift }, LampPoolRadius * flicker, pool);
             quads.Spot(environment.Lamps[i], 0.9f * flicker, halo);
             quads.Spot(environment.Lamps[i], 0.22f, Palette.ToColor(Rgba.Lerp(environment.LampColor, Rgba.White, 0.6f), 0.9f));
         }

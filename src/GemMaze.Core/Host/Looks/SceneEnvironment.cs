@@ -30,4 +30,15 @@ public sealed class SceneEnvironment : Component
     public Vector3[] Lamps { get; set; } = Array.Empty<Vector3>();
 
     public Rgba LampColor { get; set; } = Rgba.Hex(0xFFD27F);
+
+    /// <summary>A soft light carried with the hero (black for none), for worlds too dark without it.</summary>
+    public Rgba HeroLightColor { get; set; } = Rgba.Black;
+
+    public SurfacePattern WallSides { get; set; }
+
+    public SurfacePattern WallTops { get; set; }
+
+    public SurfacePattern Path { get; set; }
+
+    public SurfacePattern Ground { get; set; }
 }
