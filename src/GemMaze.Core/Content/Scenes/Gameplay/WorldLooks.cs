@@ -7,7 +7,7 @@ namespace GemMaze.Content.Scenes.Gameplay;
 
 /// <summary>
 /// The four worlds, each recognisable at a glance: Grass has hedges under a blue sky, Desert
-/// sandstone in warm light, Snow ice walls in falling snow, Night dark stone, fog and lamps.
+/// sandstone in warm light, Snow ice walls in falling snow, Night dark stone and fog.
 /// </summary>
 public static class WorldLooks
 {
@@ -28,7 +28,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x2E7D32),
             WallTop: Rgba.Hex(0x43A047),
             Floor: Rgba.Hex(0xB9D98C),
-            Lamps: false,
             Clouds(Rgba.White),
             SkyPieceGlows: false),
         World.Desert => new WorldLook(
@@ -46,7 +45,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0xC8965A),
             WallTop: Rgba.Hex(0xDDB27A),
             Floor: Rgba.Hex(0xEFD9A7),
-            Lamps: false,
             [new ShapePart(ShapeKind.Sphere, Vector3.Zero, new Vector3(9f), Rgba.Hex(0xFFD54F))],
             SkyPieceGlows: true),
         World.Snow => new WorldLook(
@@ -64,7 +62,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x9FD3EA),
             WallTop: Rgba.Hex(0xE3F4FC),
             Floor: Rgba.Hex(0xF4F8FC),
-            Lamps: false,
             Clouds(Rgba.Hex(0xCFD8DC)),
             SkyPieceGlows: false),
         World.Night => new WorldLook(
@@ -84,7 +81,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x2B2F45),
             WallTop: Rgba.Hex(0x3A3F5C),
             Floor: Rgba.Hex(0x262A3A),
-            Lamps: true,
             [new ShapePart(ShapeKind.Sphere, Vector3.Zero, new Vector3(6f), Rgba.Hex(0xF0F0DC))],
             SkyPieceGlows: true),
         _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),

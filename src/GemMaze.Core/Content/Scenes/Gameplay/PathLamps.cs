@@ -1,0 +1,82 @@
+using System.Numerics;
+using GemMaze.Content.Mazes;
+
+namespace GemMaze.Content.Scenes.Gameplay;
+
+/// <summary>
+/// Where the night's lamps stand: on wall cells beside the paths, as few as leave no floor cell
+/// farther from a bulb than a lamp's light reaches.
+/// </summary>
+internal static class PathLamps
+{
+    /// <summary>How far a lamp's light reaches in the renderer.</summary>
+    public const float Reach = 7f;
+
+    private static readonly (int Col, int Row)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    /// <summary>
+    /// Wall cells for lamps with their bulbs <paramref name="bulbHeight"/> above the floor, none on
+    /// the <paramref name="kept"/> cells. Greedy cover: each lamp goes where it lights the most
+    /// floor cells still dark, the nearer the better.
+    /// </summary>
+    public static IReadOnlyList<Cell> Spots(MazeLayout maze, float bulbHeight, IReadOnlySet<Cell> kept)
+    {
+        var floor = Cells(maze).Where(cell => !maze.IsWall(cell)).ToArray();
+        var candidates = Cells(maze)
+            .Where(cell => maze.IsWall(cell) && !kept.Contains(cell) && Sides.Any(s => !maze.IsWall(new Cell(cell.Col + s.Col, cell.Row + s.Row))))
+            .ToArray();
+        var lit = candidates.Select(spot => Lit(maze, spot, floor, bulbHeight)).ToArray();
+
+        var dark = new bool[floor.Length];
+        Array.Fill(dark, true);
+        var left = floor.Length;
+        var spots = new List<Cell>();
+        while (left > 0)
+        {
+            var best = -1;
+            (int Count, float Distance) bestGain = (0, 0f);
+            for (var c = 0; c < candidates.Length; c++)
+            {
+                var gain = (Count: 0, Distance: 0f);
+                foreach (var (index, distance) in lit[c])
+                {
+                    if (dark[index])
+                    {
+                        gain = (gain.Count + 1, gain.Distance + distance);
+                    }
+                }
+
+                if (gain.Count > bestGain.Count || (gain.Count == bestGain.Count && gain.Count > 0 && gain.Distance < bestGain.Distance))
+                {
+                    (best, bestGain) = (c, gain);
+                }
+            }
+
+            if (best < 0)
+            {
+                break;
+            }
+
+            spots.Add(candidates[best]);
+            foreach (var (index, _) in lit[best])
+            {
+                left -= dark[index] ? 1 : 0;
+                dark[index] = false;
+            }
+        }
+
+        return spots;
+    }
+
+    private static (int Index, float Distance)[] Lit(MazeLayout maze, Cell spot, Cell[] floor, float bulbHeight)
+    {
+        var bulb = maze.CellCenter(spot) + new Vector3(0f, bulbHeight, 0f);
+        return floor
+            .Select((cell, index) => (Index: index, Distance: Vector3.Distance(bulb, maze.CellCenter(cell))))
+            .Where(pair => pair.Distance <= Reach)
+            .ToArray();
+    }
+
+    private static IEnumerable<Cell> Cells(MazeLayout maze) =>
+        Enumerable.Range(0, maze.Height).SelectMany(row => Enumerable.Range(0, maze.Width).Select(col => new Cell(col, row)));
+}
