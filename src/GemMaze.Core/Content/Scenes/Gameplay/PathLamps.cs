@@ -22,10 +22,16 @@ internal static class PathLamps
     public static IReadOnlyList<Cell> Spots(MazeLayout maze, float bulbHeight, IReadOnlySet<Cell> kept)
     {
         var floor = Cells(maze).Where(cell => !maze.IsWall(cell)).ToArray();
+        var floorIndex = new Dictionary<Cell, int>();
+        for (var i = 0; i < floor.Length; i++)
+        {
+            floorIndex[floor[i]] = i;
+        }
+
         var candidates = Cells(maze)
             .Where(cell => maze.IsWall(cell) && !kept.Contains(cell) && Sides.Any(s => !maze.IsWall(new Cell(cell.Col + s.Col, cell.Row + s.Row))))
             .ToArray();
-        var lit = candidates.Select(spot => Lit(maze, spot, floor, bulbHeight)).ToArray();
+        var lit = candidates.Select(spot => Lit(maze, spot, floorIndex, bulbHeight)).ToArray();
 
         var dark = new bool[floor.Length];
         Array.Fill(dark, true);
@@ -68,13 +74,26 @@ internal static class PathLamps
         return spots;
     }
 
-    private static (int Index, float Distance)[] Lit(MazeLayout maze, Cell spot, Cell[] floor, float bulbHeight)
+    /// <summary>The floor cells a lamp on the spot lights, with their distances to the bulb.</summary>
+    private static List<(int Index, float Distance)> Lit(MazeLayout maze, Cell spot, Dictionary<Cell, int> floorIndex, float bulbHeight)
     {
         var bulb = maze.CellCenter(spot) + new Vector3(0f, bulbHeight, 0f);
-        return floor
-            .Select((cell, index) => (Index: index, Distance: Vector3.Distance(bulb, maze.CellCenter(cell))))
-            .Where(pair => pair.Distance <= Reach)
-            .ToArray();
+        var around = (int)MathF.Ceiling(Reach / maze.CellSize);
+        var lit = new List<(int Index, float Distance)>();
+        for (var row = spot.Row - around; row <= spot.Row + around; row++)
+        {
+            for (var col = spot.Col - around; col <= spot.Col + around; col++)
+            {
+                var cell = new Cell(col, row);
+                var distance = Vector3.Distance(bulb, maze.CellCenter(cell));
+                if (distance <= Reach && floorIndex.TryGetValue(cell, out var index))
+                {
+                    lit.Add((index, distance));
+                }
+            }
+        }
+
+        return lit;
     }
 
     private static IEnumerable<Cell> Cells(MazeLayout maze) =>
