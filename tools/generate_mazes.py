@@ -161,9 +161,25 @@ def path_between(floor, start, goal):
     return path
 
 
-def heading(start, step):
-    dc, dr = step[0] - start[0], step[1] - start[1]
-    return {(0, 1): 0, (1, 0): 90, (0, -1): 180, (-1, 0): 270}[(dc, dr)]
+HEADINGS = {(0, 1): 0, (1, 0): 90, (0, -1): 180, (-1, 0): 270}
+
+
+def straight_run(floor, cell, direction):
+    """Floor cells in a straight line from the cell, the cell itself not counted."""
+    (c, r), (dc, dr) = cell, direction
+    run = 0
+    while 0 <= c + dc < SIZE and 0 <= r + dr < SIZE and floor[r + dr][c + dc]:
+        c, r = c + dc, r + dr
+        run += 1
+    return run
+
+
+def start_heading(floor, start, first_step):
+    """The start faces its longest straight run of floor, so the player sees where to go;
+    on a tie, the way to the start trigger."""
+    toward = (first_step[0] - start[0], first_step[1] - start[1])
+    best = max(HEADINGS, key=lambda d: (straight_run(floor, start, d), d == toward))
+    return HEADINGS[best]
 
 
 def gem_count(limit):
@@ -236,7 +252,7 @@ def build(world):
         used.update((start, goal))
         gems = place_gems(rng, floor, route, dead_ends, gem_count(limit), world.kind,
                           {start, trigger, goal})
-        levels.append((n, start, heading(start, route[1]), trigger, goal, gems))
+        levels.append((n, start, start_heading(floor, start, route[1]), trigger, goal, gems))
     return floor, levels
 
 

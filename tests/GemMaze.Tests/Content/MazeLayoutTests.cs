@@ -88,6 +88,19 @@ public class MazeLayoutTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
+    public void StartFacesItsLongestStraightRunOfFloor(int number)
+    {
+        var (maze, level) = Level(number);
+        float[] headings = [0f, 90f, 180f, 270f];
+
+        Assert.Contains(level.StartHeading, headings);
+        var longest = headings.Max(heading => StraightRun(maze, level.Start, heading));
+        Assert.True(longest > 0, $"level {number} starts boxed in");
+        Assert.Equal(longest, StraightRun(maze, level.Start, level.StartHeading));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
     public void RouteWalkFillsTheTimeLimitWithAQuarterToSpare(int number)
     {
         var (maze, level) = Level(number);
@@ -266,6 +279,20 @@ public class MazeLayoutTests
         Enumerable.Range(0, maze.Height).SelectMany(row => Enumerable.Range(0, maze.Width).Select(col => new Cell(col, row)));
 
     private static IEnumerable<Cell> FloorCells(MazeLayout maze) => AllCells(maze).Where(cell => !maze.IsWall(cell));
+
+    /// <summary>Floor cells in a straight line from the cell along the heading, the cell itself not counted.</summary>
+    private static int StraightRun(MazeLayout maze, Cell from, float heading)
+    {
+        var radians = heading * MathF.PI / 180f;
+        var (dc, dr) = ((int)MathF.Round(MathF.Sin(radians)), (int)MathF.Round(MathF.Cos(radians)));
+        var run = 0;
+        for (var cell = new Cell(from.Col + dc, from.Row + dr); !maze.IsWall(cell); cell = new Cell(cell.Col + dc, cell.Row + dr))
+        {
+            run++;
+        }
+
+        return run;
+    }
 
     private static int OpenSides(MazeLayout maze, Cell cell) =>
         new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Count(d => !maze.IsWall(new Cell(cell.Col + d.Item1, cell.Row + d.Item2)));

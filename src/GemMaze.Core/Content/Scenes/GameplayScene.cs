@@ -8,16 +8,24 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes;
 
 /// <summary>
-/// The scene data of a world: one walled maze holding the world's ten levels, the player with
-/// every character, the cameras, and the level controller wired to its screens and buttons.
+/// The scene data of a world: one walled maze holding the world's ten levels, its props, the
+/// player with every character, the cameras, and the level controller wired to its screens and
+/// buttons.
 /// </summary>
 public static class GameplayScene
 {
-    public static void Build(GameHost host, World world)
+    public static void Build(GameHost host, World world) => Build(host, world, withProps: true);
+
+    /// <summary>Without props the scene plays the same, which the tests hold it to.</summary>
+    internal static void Build(GameHost host, World world, bool withProps)
     {
         var maze = MazeLayout.For(world);
         var look = WorldLooks.For(world);
-        MazeScenery.Build(host, look, maze);
+        var walls = MazeScenery.Build(host, look, maze);
+        if (withProps)
+        {
+            WorldProps.Build(host, world, maze, walls.WallHeight, look.Environment);
+        }
 
         var script = new MainScript();
         host.CreateObject("Script Holder").AddComponent(script);

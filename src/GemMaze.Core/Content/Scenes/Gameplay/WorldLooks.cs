@@ -7,7 +7,7 @@ namespace GemMaze.Content.Scenes.Gameplay;
 
 /// <summary>
 /// The four worlds, each recognisable at a glance: Grass has hedges under a blue sky, Desert
-/// sandstone in warm light, Snow ice walls in falling snow, Night dark stone, fog and lamps.
+/// sandstone in warm light, Snow ice walls in falling snow, Night dark stone and fog.
 /// </summary>
 public static class WorldLooks
 {
@@ -32,7 +32,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x2E7D32),
             WallTop: Rgba.Hex(0x43A047),
             Floor: Rgba.Hex(0xD9C9A0),
-            Lamps: false,
             Clouds(Rgba.White),
             SkyPieceGlows: false),
         World.Desert => new WorldLook(
@@ -54,7 +53,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0xB9773E),
             WallTop: Rgba.Hex(0xD9A465),
             Floor: Rgba.Hex(0xF2DEAE),
-            Lamps: false,
             [new ShapePart(ShapeKind.Sphere, Vector3.Zero, new Vector3(9f), Rgba.Hex(0xFFD54F))],
             SkyPieceGlows: true),
         World.Snow => new WorldLook(
@@ -76,7 +74,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x5F9CC8),
             WallTop: Rgba.Hex(0xF4FAFF),
             Floor: Rgba.Hex(0x93A9C2),
-            Lamps: false,
             Clouds(Rgba.Hex(0xCFD8DC)),
             SkyPieceGlows: false),
         World.Night => new WorldLook(
@@ -101,7 +98,6 @@ public static class WorldLooks
             Wall: Rgba.Hex(0x4A5275),
             WallTop: Rgba.Hex(0x9AA8D8),
             Floor: Rgba.Hex(0x8A7A62),
-            Lamps: true,
             [new ShapePart(ShapeKind.Sphere, Vector3.Zero, new Vector3(6f), Rgba.Hex(0xF0F0DC))],
             SkyPieceGlows: true),
         _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),
