@@ -19,8 +19,9 @@ public static class DetailPatterns
         {
             for (var x = 0; x < Size; x++)
             {
-                var u = (float)x / Size;
-                var v = (float)y / Size;
+                // Pixel centres, so lines on the tile's edge fall as they do inside it.
+                var u = (x + 0.5f) / Size;
+                var v = (y + 0.5f) / Size;
                 var value = 0.5f + Shade(pattern, u, v);
                 pixels[y * Size + x] = (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
             }
@@ -41,7 +42,7 @@ public static class DetailPatterns
         SurfacePattern.Snow => 0.05f * Fbm(u, v, 8, 3, 61) + Speckle(u, v, 64, 0.97f, 0.12f, 63),
         SurfacePattern.PackedSnow => 0.08f * Fbm(u, v, 8, 3, 71) - 0.06f * Track(u),
         SurfacePattern.Stone => Blocks(u, v, 2, 4, 0.035f, -0.24f, 81) + 0.07f * Fbm(u, v, 16, 3, 83),
-        SurfacePattern.Cobbles => Blocks(u, v, 4, 4, 0.06f, -0.26f, 91) + 0.06f * Fbm(u, v, 32, 2, 93),
+        SurfacePattern.Cobbles => 0.05f + Blocks(u, v, 4, 4, 0.05f, -0.22f, 91) + 0.06f * Fbm(u, v, 32, 2, 93),
         _ => 0f,
     };
 
