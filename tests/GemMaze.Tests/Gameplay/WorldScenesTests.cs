@@ -245,6 +245,40 @@ public class WorldScenesTests
         Assert.All(copies, c => Assert.True(c.RemovalRequested));
     }
 
+    [Theory]
+    [MemberData(nameof(AllWorlds))]
+    public void EveryWorldReadsAtAGlance(World world)
+    {
+        var host = Boot(world);
+        var environment = host.FindComponent<SceneEnvironment>()!;
+        var walls = host.FindComponent<MazeWalls>()!;
+
+        // Wall sides, wall tops and the path each stand apart from the other two in brightness.
+        Rgba[] surfaces = [walls.WallColor, walls.WallTopColor, walls.FloorColor];
+        for (var a = 0; a < surfaces.Length; a++)
+        {
+            for (var b = a + 1; b < surfaces.Length; b++)
+            {
+                var (la, lb) = (Luminance(surfaces[a]), Luminance(surfaces[b]));
+                Assert.True(Math.Abs(la - lb) / Math.Max(la, lb) >= 0.2f, $"surfaces {a} and {b} of {world}: luminance {la:F2} and {lb:F2}");
+            }
+        }
+
+        SurfacePattern[] patterns = [environment.WallSides, environment.WallTops, environment.Path, environment.Ground];
+        Assert.DoesNotContain(SurfacePattern.Plain, patterns);
+
+        // Only the dark world needs the hero's own light and lamps along its paths.
+        var dark = world == World.Night;
+        Assert.Equal(dark, environment.HeroLightColor != Rgba.Black);
+        Assert.Equal(dark, environment.Lamps.Length > 0);
+    }
+
+    private static float Luminance(Rgba c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+    }
+
     private static GameHost Boot(World world, int character = 0, int frames = 2)
     {
         var host = BotTests.BootLevel(Worlds.FirstLevel(world), character);
