@@ -92,7 +92,7 @@ public sealed class Renderer : IDisposable
     private void Draw3D(GameHost host, Letterbox box, SceneEnvironment? environment, in ColorGrade grade)
     {
         view.Begin(box);
-        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, grade);
+        shader.BeginFrame(MapView.Air(host, environment == null ? WorldLook.Daylight : WorldLook.Of(environment)), view.Position, grade);
         world.Draw(host, view, environment, host.Time.UnscaledSeconds);
         ViewCamera.End();
         if (particles.Flash > 0f)
@@ -108,6 +108,7 @@ public sealed class Renderer : IDisposable
 
         // Icons are built from triangles in either winding.
         Rlgl.DisableBackfaceCulling();
+        MapMarkers.Draw(host, view);
         ui.Draw(host);
         if (notice != null && noticeAlpha > 0f)
         {
