@@ -40,6 +40,18 @@ public static class FlatShapes
         }
     }
 
+    /// <summary>
+    /// A band around a panel from one distance outside its edge to another, its corners concentric with
+    /// the panel's (a square panel gets corners as round as the band is far out).
+    /// </summary>
+    public static void PanelBand(Rectangle box, float roundness, float from, float to, Color color)
+    {
+        var corner = roundness * MathF.Min(box.Width, box.Height) / 2f + from;
+        var grown = new Rectangle(box.X - from, box.Y - from, box.Width + 2f * from, box.Height + 2f * from);
+        var shorter = MathF.Min(grown.Width, grown.Height);
+        Raylib.DrawRectangleRoundedLinesEx(grown, shorter > 0f ? 2f * corner / shorter : 0f, FitToRadius, to - from, color);
+    }
+
     /// <summary>A band shading from one colour at its top to another at its foot, filled from the plain pixel.</summary>
     public static void Gradient(Rectangle box, Color top, Color bottom)
     {

@@ -96,7 +96,8 @@ public sealed class Renderer : IDisposable
     {
         view.Begin(box);
         var hero = host.FindWithTag("Player");
-        shader.BeginFrame(environment == null ? WorldLook.Daylight : WorldLook.Of(environment), view.Position, hero?.Transform.Position, grade, details.For(environment));
+        var look = MapView.Air(host, environment == null ? WorldLook.Daylight : WorldLook.Of(environment));
+        shader.BeginFrame(look, view.Position, hero?.Transform.Position, grade, details.For(environment));
         world.Draw(host, view, hero, environment, host.Time.UnscaledSeconds, host.Time.UnscaledDeltaTime);
         ViewCamera.End();
         if (particles.Flash > 0f)
@@ -112,6 +113,7 @@ public sealed class Renderer : IDisposable
 
         // Icons are built from triangles in either winding.
         Rlgl.DisableBackfaceCulling();
+        MapMarkers.Draw(host, view);
         ui.Draw(host);
         if (notice != null && noticeAlpha > 0f)
         {

@@ -3,10 +3,13 @@ using GemMaze.Host;
 
 namespace GemMaze.Desktop.Rendering;
 
-/// <summary>Scale, red tint, fade and shade that a UI object's ancestors hand down to its drawing.</summary>
+/// <summary>Scale, red tint, fade and shade that a UI object's ancestors hand down to its drawing, and whether its canvas lies over the world.</summary>
 public readonly record struct UiLook(float Scale, Vector2 ScaleCentre, float Red, float Alpha, float Shade)
 {
     public static readonly UiLook Plain = new(1f, Vector2.Zero, 0f, 1f, 1f);
+
+    /// <summary>Panels get a <see cref="HudRim"/> edge.</summary>
+    public bool OverWorld { get; init; }
 
     private static readonly Rgba PulseRed = new(1f, 0.18f, 0.15f, 1f);
 

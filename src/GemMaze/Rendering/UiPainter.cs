@@ -11,7 +11,8 @@ namespace GemMaze.Desktop.Rendering;
 /// panels and pictures, text, the joystick. A pulsing ancestor scales and reddens what it holds,
 /// a flashing one blinks it, and a button that cannot be pressed is drawn darker. A translucent
 /// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
-/// becomes the colour grade of everything drawn before it.
+/// becomes the colour grade of everything drawn before it. Panels and the joystick on a canvas over
+/// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor.
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
@@ -152,7 +153,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             return;
         }
 
-        FlatShapes.Panel(new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Roundness(image.CornerRadius, screen), Palette.ToColor(color));
+        var box = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        var roundness = Roundness(image.CornerRadius, screen);
+        if (look.OverWorld)
+        {
+            HudRim.AroundPanel(box, roundness, look);
+        }
+
+        FlatShapes.Panel(box, roundness, Palette.ToColor(color));
 
         if (sprite != null)
         {
@@ -185,18 +193,19 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private static void DrawStick(Joystick stick, RectF screen, UiLook look, bool drawBase)
     {
         var centre = screen.Center;
-        var radius = MathF.Min(screen.Width, screen.Height) / 2f;
-        var tint = look.Apply(Rgba.White);
+        // The stick only ever floats over the world, so it always has the edge, inside its rectangle.
+        var radius = MathF.Min(screen.Width, screen.Height) / 2f - HudRim.Reach;
         if (drawBase)
         {
-            FlatShapes.Disc(centre, radius, Palette.ToColor(tint, 0.22f));
-            FlatShapes.Ring(centre, radius * 0.93f, radius, 0, 360, Palette.ToColor(tint, 0.5f));
+            FlatShapes.Disc(centre, radius, Palette.ToColor(look.Apply(HudRim.StickBase)));
+            HudRim.AroundDisc(centre, radius, look);
         }
 
         var knob = radius * 0.45f;
         var value = stick.Value;
         var at = centre + new Vector2(value.X, -value.Y) * (radius - knob);
-        FlatShapes.Disc(at, knob, Palette.ToColor(tint, 0.85f));
+        FlatShapes.Disc(at, knob, Palette.ToColor(look.Apply(HudRim.Knob)));
+        HudRim.AroundDisc(at, knob, look);
     }
 
     /// <summary>The colour of a plain translucent panel that covers the whole screen, else null.</summary>
@@ -239,6 +248,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                         break;
                     case Animation { Enabled: true, Kind: AnimationKind.Flash } flash:
                         look = look with { Alpha = look.Alpha * (0.35f + 0.65f * (0.5f + 0.5f * MathF.Cos(flash.Phase * MathF.Tau))) };
+                        break;
+                    case UiCanvas { OverWorld: true }:
+                        look = look with { OverWorld = true };
                         break;
                     case Button button when !button.Enabled || !button.interactable:
                         look = look with { Shade = DimmedShade };

@@ -4,4 +4,7 @@ namespace GemMaze.Host.Ui;
 public sealed class UiCanvas : Component
 {
     public int SortOrder { get; set; }
+
+    /// <summary>Drawn straight over the moving world, whose colours run from snow to night: the renderer edges its panels to read on both.</summary>
+    public bool OverWorld { get; set; }
 }

@@ -19,6 +19,7 @@ internal static class GameplayHud
     public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
     {
         var hud = UiBuilder.Canvas(host, "HUD");
+        hud.GetComponent<UiCanvas>()!.OverWorld = true;
 
         var timer = UiBuilder.Panel(hud, "Timer", 540, 14, 200, 64, Backing);
         script.TimeText = UiBuilder.Label(timer, "TimeText", "00:00", 0, 0, 200, 64, 44);
