@@ -41,8 +41,8 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
             var angle = LimbAngle(part.Limb, swing);
             if (angle != 0f)
             {
-                // Swing about the part's top edge: shoulder or hip.
-                var pivot = new Vector3(0, part.Size.Y * 0.5f, 0);
+                // Swing about the limb's joint, or failing one the part's top edge: shoulder or hip.
+                var pivot = part.Pivot is { } joint ? joint - part.Offset : new Vector3(0, part.Size.Y * 0.5f, 0);
                 local *= Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(pivot);
             }
 

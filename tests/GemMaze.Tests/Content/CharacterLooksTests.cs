@@ -1,3 +1,4 @@
+using System.Numerics;
 using GemMaze.Content.Characters;
 using GemMaze.Host;
 using GemMaze.Host.Looks;
@@ -18,6 +19,9 @@ public class CharacterLooksTests
             for (var b = a + 1; b < CharacterLooks.Count; b++)
             {
                 Assert.False(CharacterLooks.For(a).SequenceEqual(CharacterLooks.For(b)), $"{CharacterLooks.Look(a).Name} looks like {CharacterLooks.Look(b).Name}");
+                Assert.False(
+                    CharacterLooks.For(a).Where(Noticeable).SequenceEqual(CharacterLooks.For(b).Where(Noticeable)),
+                    $"{CharacterLooks.Look(a).Name} differs from {CharacterLooks.Look(b).Name} only in small parts");
             }
         }
     }
@@ -32,7 +36,50 @@ public class CharacterLooksTests
         Assert.InRange(parts.Max(p => p.Offset.Y + p.Size.Y / 2), 1.6f, 1.85f);
         Assert.Equal(
             new[] { Limb.LeftArm, Limb.RightArm, Limb.LeftLeg, Limb.RightLeg },
-            parts.Where(p => p.Limb != Limb.None).Select(p => p.Limb).Order());
+            parts.Where(p => p.Limb != Limb.None).Select(p => p.Limb).Distinct().Order());
+        Assert.All(parts, p => Assert.True(p.Size.X > 0 && p.Size.Y > 0 && p.Size.Z > 0, $"{p} has no size"));
+
+        // Every part is a draw call each frame.
+        Assert.InRange(parts.Length, 1, 40);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllCharacters))]
+    public void EachLimbSwingsAsOnePieceAboutAJointAtItsTop(int index)
+    {
+        foreach (var limb in CharacterLooks.For(index).Where(p => p.Limb != Limb.None).GroupBy(p => p.Limb))
+        {
+            var joint = Assert.Single(limb.Select(p => p.Pivot).Distinct());
+            Assert.NotNull(joint);
+            var top = limb.MaxBy(p => p.Offset.Y + p.Size.Y / 2);
+            Assert.True(Contains(top, joint.Value), $"the {limb.Key} joint {joint} is outside its top part {top}");
+            Assert.True(limb.Count() >= 2, $"the {limb.Key} has nothing at its end");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllCharacters))]
+    public void HandsAndShoesAreAtTheEndsOfTheirLimbs(int index)
+    {
+        var parts = CharacterLooks.For(index);
+        var look = CharacterLooks.Look(index);
+
+        foreach (var arm in new[] { Limb.LeftArm, Limb.RightArm })
+        {
+            var hand = parts.Where(p => p.Limb == arm).MinBy(p => p.Offset.Y - p.Size.Y / 2);
+            Assert.Equal(ShapeKind.Sphere, hand.Kind);
+            Assert.True(hand.Color != look.Sleeves || look.Sleeves == look.Skin, $"the {arm} ends in its sleeve, not a hand");
+        }
+
+        foreach (var leg in new[] { Limb.LeftLeg, Limb.RightLeg })
+        {
+            var shoe = parts.Where(p => p.Limb == leg).MinBy(p => p.Offset.Y - p.Size.Y / 2);
+            Assert.Equal(0f, shoe.Offset.Y - shoe.Size.Y / 2, 3);
+            Assert.NotEqual(look.Trousers, shoe.Color);
+        }
+
+        // Anything near the feet that did not swing would be left behind by a walking character.
+        Assert.All(parts.Where(p => p.Limb == Limb.None), p => Assert.True(p.Offset.Y - p.Size.Y / 2 > 0.4f, $"{p} hangs by the feet but does not swing"));
     }
 
     [Theory]
@@ -50,6 +97,12 @@ public class CharacterLooksTests
         Assert.Contains(look.Extras, extra => extra.Kind == signature);
         Assert.Equal(name == "HotDog" ? BodyShape.HotDog : BodyShape.Person, look.Body);
     }
+
+    // Parts bigger than a hand or a shoe, seen at a glance.
+    private static bool Noticeable(ShapePart part) => part.Size.X * part.Size.Y * part.Size.Z >= 0.01f;
+
+    private static bool Contains(ShapePart part, Vector3 point) =>
+        Vector3.Abs(point - part.Offset) is var d && d.X <= part.Size.X / 2 && d.Y <= part.Size.Y / 2 && d.Z <= part.Size.Z / 2;
 
     [Fact]
     public void GrandmasHairIsGrey()

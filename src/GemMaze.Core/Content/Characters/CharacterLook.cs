@@ -4,7 +4,7 @@ namespace GemMaze.Content.Characters;
 
 /// <summary>
 /// The colours of the shared body and what is worn over it. For the hot dog, Skin is the
-/// sausage and Shirt the bun.
+/// sausage and Shirt the bun. Shoes are dark unless given.
 /// </summary>
 public sealed record CharacterLook(
     string Name,
@@ -13,4 +13,5 @@ public sealed record CharacterLook(
     Rgba Sleeves,
     Rgba Trousers,
     Accessory[] Extras,
-    BodyShape Body = BodyShape.Person);
+    BodyShape Body = BodyShape.Person,
+    Rgba? Shoes = null);
