@@ -45,7 +45,7 @@ public sealed unsafe class LitProgram : IDisposable
             // pass drops see-through faces and the see-through pass drops solid ones, by moving them
             // off screen, where the clipper discards them.
             float opacity = 1.0;
-            if (fadePass != 0 && vertexTexCoord.x >= 0.0)
+            if (fadePass != 0 && fadePass != 3 && vertexTexCoord.x >= 0.0)
             {
                 opacity = texelFetch(texture0, ivec2(vertexTexCoord), 0).r;
             }

@@ -243,7 +243,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             // The grid is laid out in world coordinates already.
             var chunk = chunks[chunkOrder[k]];
-            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, MazePass.Solid);
+            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, faded.IsEmpty ? MazePass.AllSolid : MazePass.Solid);
             if (!faded.IsEmpty && HoldsAny(chunk, faded, fade.Grid!.Width))
             {
                 // Kept nearest first; the see-through pass walks them back to front.
