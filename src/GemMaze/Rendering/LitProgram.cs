@@ -29,6 +29,7 @@ public sealed unsafe class LitProgram : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float emissive;
+        uniform vec3 gradeScale;
         uniform sampler2D texture0;
         uniform int fadePass;
         uniform vec4 surfaceMask;
@@ -43,13 +44,16 @@ public sealed unsafe class LitProgram : IDisposable
         {
             // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
             // pass drops see-through faces and the see-through pass drops solid ones, by moving them
-            // off screen, where the clipper discards them.
+            // off screen, where the clipper discards them. The floor under a wall is drawn only in
+            // the see-through pass, solid, under its see-through wall.
             float opacity = 1.0;
+            bool underWall = vertexTexCoord.y >= UNDER_WALL;
             if (fadePass != 0 && fadePass != 3 && vertexTexCoord.x >= 0.0)
             {
-                opacity = texelFetch(texture0, ivec2(vertexTexCoord), 0).r;
+                opacity = texelFetch(texture0, ivec2(vertexTexCoord.x, underWall ? vertexTexCoord.y - UNDER_WALL : vertexTexCoord.y), 0).r;
             }
-            if (fadePass != 0 && (opacity < 0.999) != (fadePass == 2))
+            bool seeThrough = opacity < 0.999;
+            if (fadePass != 0 && (seeThrough != (fadePass == 2) || (underWall && fadePass != 2)))
             {
                 fragColor = vec4(0.0);
                 detailUV = vec2(0.0);
@@ -71,16 +75,18 @@ public sealed unsafe class LitProgram : IDisposable
             vec4 base = vertexColor * colDiffuse;
             vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
             float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
-            fragColor = vec4(mix(fogColor, rgb, fog), base.a * opacity);
+            // The grade's scale commutes with the detail, so only its offset is left for the pixel.
+            fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale, underWall ? base.a : base.a * opacity);
 
             // Maze faces: wall sides take the first pattern, wall tops the second, the floor the third.
             vec4 mask = surfaceMask;
             bool level = abs(normal.y) > 0.5;
             if (fadePass != 0)
             {
-                mask = vertexTexCoord.x < 0.0 ? vec4(0.0, 0.0, 1.0, 0.0) : level ? vec4(0.0, 1.0, 0.0, 0.0) : vec4(1.0, 0.0, 0.0, 0.0);
+                mask = vertexTexCoord.x < 0.0 || underWall ? vec4(0.0, 0.0, 1.0, 0.0) : level ? vec4(0.0, 1.0, 0.0, 0.0) : vec4(1.0, 0.0, 0.0, 0.0);
             }
-            detailMask = mask * fog;
+            // Detail fades out with the distance as well as the fog: far off it would only shimmer.
+            detailMask = mask * fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
             detailUV = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -92,14 +98,13 @@ public sealed unsafe class LitProgram : IDisposable
         in vec2 detailUV;
         in vec4 detailMask;
         uniform sampler2D texture1;
-        uniform vec3 gradeScale;
         uniform vec3 gradeOffset;
         out vec4 finalColor;
         void main()
         {
             // One fetch gives all four surface patterns; the mask picks this face's, faded with the fog.
             float detail = 1.0 + 2.0 * dot(texture(texture1, detailUV) - vec4(0.5), detailMask);
-            finalColor = vec4(fragColor.rgb * detail * gradeScale + gradeOffset, fragColor.a);
+            finalColor = vec4(fragColor.rgb * detail + gradeOffset, fragColor.a);
         }
         """;
 
@@ -126,7 +131,9 @@ public sealed unsafe class LitProgram : IDisposable
     public LitProgram(int lamps)
     {
         Lamps = lamps;
-        var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture) + "\n";
+        var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture)
+            + "\n#define DETAIL_REACH 18.0"
+            + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, FragmentSource);
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");

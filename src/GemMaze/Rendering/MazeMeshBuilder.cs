@@ -17,6 +17,9 @@ public static class MazeMeshBuilder
     /// <summary>Cells along each side of a chunk.</summary>
     public const int ChunkCells = 6;
 
+    /// <summary>Added to the row a floor quad under a wall carries, so the shader tells it from the wall.</summary>
+    public const float UnderWallRows = 4096f;
+
     // Sides darken towards their foot: cheap depth where walls meet the floor.
     private const float FootShade = 0.72f;
 
@@ -32,23 +35,69 @@ public static class MazeMeshBuilder
     // The ground reaches this far under the maze's rim, so no crack opens where they meet.
     private const float GroundOverlap = 1f;
 
-    public static BakedMaze Bake(MazeWalls walls, WallGrid grid)
+    /// <param name="scenery">Static props, baked into chunks of their own by where they stand.</param>
+    public static BakedMaze Bake(MazeWalls walls, WallGrid grid, ShapeMeshes shapes, StaticScenery? scenery = null)
     {
         var chunks = new List<MazeChunk>();
         for (var row = 0; row < grid.Height; row += ChunkCells)
         {
             for (var col = 0; col < grid.Width; col += ChunkCells)
             {
-                var builder = BuildChunk(walls, grid, col, row);
-                if (builder.TriangleCount > 0)
-                {
-                    var (centre, radius) = Bounds(walls, grid, col, row);
-                    chunks.Add(new MazeChunk(builder.Upload(), centre, radius, col, row));
-                }
+                Add(chunks, BuildChunk(walls, grid, col, row), col, row);
             }
         }
 
-        return new BakedMaze(chunks.ToArray(), Ground(grid));
+        var cellTops = new float[grid.Width * grid.Height];
+        Array.Fill(cellTops, walls.WallHeight);
+        if (scenery != null)
+        {
+            BakeScenery(chunks, SceneryPiece.Collect(scenery), grid, shapes, cellTops);
+        }
+
+        return new BakedMaze(chunks.ToArray(), Ground(grid), cellTops, scenery);
+    }
+
+    /// <summary>
+    /// Props in chunks laid on the maze's own chunk grid, reaching out over the ground around it. Props
+    /// on a wall carry its cell, so they fade with it, and the cell's piece grows to their height.
+    /// </summary>
+    private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, ShapeMeshes shapes, float[] cellTops)
+    {
+        var builders = new Dictionary<(int Col, int Row), MeshBuilder>();
+        foreach (var piece in pieces)
+        {
+            var (col, row) = grid.CellOf(piece.World.Translation);
+            var key = ((int)MathF.Floor(col / (float)ChunkCells), (int)MathF.Floor(row / (float)ChunkCells));
+            if (!builders.TryGetValue(key, out var builder))
+            {
+                builders[key] = builder = new MeshBuilder();
+            }
+
+            var onWall = col >= 0 && row >= 0 && col < grid.Width && row < grid.Height && grid.IsWall(col, row);
+            builder.Tag = onWall ? new Vector2(col, row) : MeshBuilder.Untagged;
+            if (onWall)
+            {
+                var halfHeight = new Vector3(piece.World.M21, piece.World.M22, piece.World.M23).Length() * 0.5f;
+                ref var top = ref cellTops[row * grid.Width + col];
+                top = MathF.Max(top, piece.World.Translation.Y + halfHeight);
+            }
+
+            shapes.AppendTo(builder, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
+        }
+
+        foreach (var ((col, row), builder) in builders)
+        {
+            Add(chunks, builder, col * ChunkCells, row * ChunkCells);
+        }
+    }
+
+    private static void Add(List<MazeChunk> chunks, MeshBuilder builder, int firstCol, int firstRow)
+    {
+        if (builder.TriangleCount > 0)
+        {
+            var (centre, radius) = builder.Bounds();
+            chunks.Add(new MazeChunk(builder.Upload(), centre, radius, firstCol, firstRow));
+        }
     }
 
     /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>
@@ -61,7 +110,7 @@ public static class MazeMeshBuilder
         var floor = Palette.ToColor(walls.FloorColor);
         var h = walls.WallHeight;
         var s = grid.CellSize;
-        var wallCells = new List<Vector2>();
+        UnderWalls(builder, grid, firstCol, firstRow, floor);
         for (var row = firstRow; row < Math.Min(firstRow + ChunkCells, grid.Height); row++)
         {
             for (var col = firstCol; col < Math.Min(firstCol + ChunkCells, grid.Width); col++)
@@ -78,7 +127,6 @@ public static class MazeMeshBuilder
                 }
 
                 // Each wall's faces carry its cell, so the shader can draw it see-through.
-                wallCells.Add(new Vector2(x0, z0));
                 builder.Tag = new Vector2(col, row);
                 builder.Quad(new(x0, h, z0), new(x1, h, z0), new(x1, h, z1), new(x0, h, z1), Vector3.UnitY, top, top);
                 if (Open(grid, col - 1, row))
@@ -103,14 +151,6 @@ public static class MazeMeshBuilder
             }
         }
 
-        // Floor under the walls shows only where a wall is drawn see-through. It comes after the
-        // walls in the mesh, so wherever a solid wall stands its pixels fail the depth test.
-        builder.Tag = MeshBuilder.Untagged;
-        foreach (var corner in wallCells)
-        {
-            FloorQuad(builder, corner.X, corner.Y, s, floor);
-        }
-
         return builder;
     }
 
@@ -119,17 +159,6 @@ public static class MazeMeshBuilder
         var size = new Vector2(grid.Width, grid.Height) * grid.CellSize;
         var overlap = MathF.Min(GroundOverlap, MathF.Min(size.X, size.Y) / 2f);
         return GroundMesh.Build(grid.Origin + new Vector2(overlap), grid.Origin + size - new Vector2(overlap));
-    }
-
-    /// <summary>A sphere around a chunk's box, from the floor to the wall tops.</summary>
-    private static (Vector3 Centre, float Radius) Bounds(MazeWalls walls, WallGrid grid, int firstCol, int firstRow)
-    {
-        var s = grid.CellSize;
-        var cols = Math.Min(ChunkCells, grid.Width - firstCol);
-        var rows = Math.Min(ChunkCells, grid.Height - firstRow);
-        var min = new Vector3(grid.Origin.X + firstCol * s, 0f, grid.Origin.Y + firstRow * s);
-        var max = min + new Vector3(cols * s, walls.WallHeight, rows * s);
-        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
     }
 
     /// <summary>Floor, or outside the grid, where the maze's outer walls face the world.</summary>
@@ -183,6 +212,25 @@ public static class MazeMeshBuilder
             {
                 var a = first + j * n + i;
                 builder.UpQuad(a, a + 1, a + n + 1, a + n);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Floor under each wall, shown only while its wall is drawn see-through. It comes first in the
+    /// mesh, so in the see-through pass it is drawn before the glass of its wall.
+    /// </summary>
+    private static void UnderWalls(MeshBuilder builder, WallGrid grid, int firstCol, int firstRow, Color floor)
+    {
+        for (var row = firstRow; row < Math.Min(firstRow + ChunkCells, grid.Height); row++)
+        {
+            for (var col = firstCol; col < Math.Min(firstCol + ChunkCells, grid.Width); col++)
+            {
+                if (grid.IsWall(col, row))
+                {
+                    builder.Tag = new Vector2(col, row + UnderWallRows);
+                    FloorQuad(builder, grid.Origin.X + col * grid.CellSize, grid.Origin.Y + row * grid.CellSize, grid.CellSize, floor);
+                }
             }
         }
     }

@@ -16,22 +16,48 @@ public sealed class MazeMeshCache : IDisposable
     private readonly Dictionary<WallGrid, BakedMaze> baked = new(ReferenceEqualityComparer.Instance);
     private readonly List<WallGrid> stale = new();
     private readonly List<MazeWalls> found = new();
+    private readonly List<StaticScenery> scenery = new();
+    private readonly ShapeMeshes shapes;
     private long frame;
 
-    /// <summary>Bakes the walls of a freshly loaded scene before its first frame is drawn.</summary>
+    public MazeMeshCache(ShapeMeshes shapes) => this.shapes = shapes;
+
+    /// <summary>
+    /// Bakes the walls of a freshly loaded scene before its first frame is drawn, with the scene's
+    /// static props when it holds one maze and one set of them.
+    /// </summary>
     public void BakeScene(GameHost host)
     {
         found.Clear();
+        scenery.Clear();
         host.FindComponents(found);
+        host.FindComponents(scenery);
         foreach (var walls in found)
         {
-            Get(walls);
+            Get(walls, found.Count == 1 && scenery.Count == 1 ? scenery[0] : null);
         }
 
         found.Clear();
+        scenery.Clear();
     }
 
-    public BakedMaze? Get(MazeWalls walls)
+    public BakedMaze? Get(MazeWalls walls) => Get(walls, null);
+
+    /// <summary>Whether the props under this scenery are drawn as part of a baked maze.</summary>
+    public bool Holds(StaticScenery props)
+    {
+        foreach (var entry in baked.Values)
+        {
+            if (entry.Scenery == props)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private BakedMaze? Get(MazeWalls walls, StaticScenery? props)
     {
         var grid = walls.Grid;
         if (grid == null)
@@ -41,7 +67,7 @@ public sealed class MazeMeshCache : IDisposable
 
         if (!baked.TryGetValue(grid, out var entry))
         {
-            entry = MazeMeshBuilder.Bake(walls, grid);
+            entry = MazeMeshBuilder.Bake(walls, grid, shapes, props);
             baked.Add(grid, entry);
         }
 

@@ -108,6 +108,20 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A sphere around every vertex added so far.</summary>
+    public (Vector3 Centre, float Radius) Bounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+    }
+
     public unsafe Mesh Upload()
     {
         var mesh = new Mesh(positions.Count, TriangleCount);

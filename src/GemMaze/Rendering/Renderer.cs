@@ -31,7 +31,7 @@ public sealed class Renderer : IDisposable
         grading = new GradeShader();
         shapes = new ShapeMeshes();
         quads = new QuadPainter(grading);
-        mazes = new MazeMeshCache();
+        mazes = new MazeMeshCache(shapes);
         particles = new ParticlePainter();
         world = new WorldPass(shader, shapes, new ModelPainter(shapes, shader), mazes, particles, quads);
         font = UiFont.Load(fontAtlas, log);

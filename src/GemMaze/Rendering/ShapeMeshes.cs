@@ -58,6 +58,41 @@ public sealed class ShapeMeshes : IDisposable
     /// <summary>Applied before a part's size: brings the generated mesh into the unit cube.</summary>
     public ref readonly Matrix4x4 UnitFit(ShapeKind kind) => ref unitFits[(int)kind];
 
+    /// <summary>
+    /// Adds the coarse build of a primitive, placed by a part's world matrix, to a mesh being baked
+    /// (props are small on screen); the generated meshes keep their vertices in memory after upload.
+    /// </summary>
+    public unsafe void AppendTo(MeshBuilder builder, ShapeKind kind, in Matrix4x4 partWorld, Color color)
+    {
+        var mesh = coarse[(int)kind];
+        var world = unitFits[(int)kind] * partWorld;
+        Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var first = builder.VertexCount;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            builder.Vertex(Vector3.Transform(positions[i], world), Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix)), color);
+        }
+
+        if (mesh.Indices != null)
+        {
+            var indices = mesh.IndicesAs<ushort>();
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                builder.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i + 2 < positions.Length; i += 3)
+            {
+                builder.Triangle(first + i, first + i + 1, first + i + 2);
+            }
+        }
+    }
+
     public void Dispose()
     {
         for (var i = 0; i < KindCount; i++)

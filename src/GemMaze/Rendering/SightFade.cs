@@ -22,6 +22,7 @@ public sealed class SightFade
 
     private WallGrid? grid;
     private float wallHeight;
+    private float[]? cellTops;
     private float[] opacity = [];
     private byte[] levels = [];
     private int[] fading = [];
@@ -45,8 +46,10 @@ public sealed class SightFade
         grid == null || col < 0 || row < 0 || col >= grid.Width || row >= grid.Height ? 1f : opacity[row * grid.Width + col];
 
     /// <summary>Moves every wall cell's opacity on by one frame; a new grid starts from the sight as it is.</summary>
-    public void Update(WallGrid walls, float height, in SightLine sight, float deltaSeconds)
+    /// <param name="tops">How high each cell's piece reaches with the props on it; null for walls alone.</param>
+    public void Update(WallGrid walls, float height, in SightLine sight, float deltaSeconds, float[]? tops = null)
     {
+        cellTops = tops;
         var fresh = !ReferenceEquals(walls, grid) || height != wallHeight;
         if (fresh)
         {
@@ -132,7 +135,7 @@ public sealed class SightFade
         var col = cell % grid!.Width;
         var row = cell / grid.Width;
         var min = new Vector3(grid.Origin.X + col * grid.CellSize, 0f, grid.Origin.Y + row * grid.CellSize);
-        var max = min + new Vector3(grid.CellSize, wallHeight, grid.CellSize);
+        var max = min + new Vector3(grid.CellSize, cellTops?[cell] ?? wallHeight, grid.CellSize);
         var next = Ease(opacity[cell], Target(sight, min, max), deltaSeconds);
         if (next != opacity[cell])
         {

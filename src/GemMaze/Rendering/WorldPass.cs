@@ -125,7 +125,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
     }
 
-    private void Walk(SceneObject node, in Matrix4x4 parent, ThirdPersonCharacter? walker, ViewCamera view)
+    /// <param name="baked">Inside static scenery baked with the maze: only its glowing parts are drawn here.</param>
+    private void Walk(SceneObject node, in Matrix4x4 parent, ThirdPersonCharacter? walker, ViewCamera view, bool baked = false)
     {
         if (!node.ActiveSelf || node.RemovalRequested)
         {
@@ -144,6 +145,9 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 case ThirdPersonCharacter character:
                     walker = character;
                     break;
+                case StaticScenery scenery when mazes.Holds(scenery):
+                    baked = true;
+                    break;
                 case Animation { Enabled: true, Kind: AnimationKind.Spin or AnimationKind.Bob } moving:
                     animation = moving;
                     break;
@@ -155,7 +159,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             switch (components[i])
             {
-                case Model { Enabled: true } model:
+                case Model { Enabled: true } model when !baked || model.Unlit:
                     DrawModel(model, world, walker, view);
                     break;
                 case ParticleEffect { Enabled: true } effect:
@@ -169,7 +173,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), world, walker, view);
+            Walk(node.GetChild(i), world, walker, view, baked);
         }
     }
 
@@ -207,7 +211,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private void Maze(BakedMaze maze, MazeWalls walls, ViewCamera view)
     {
         drawnMaze = maze;
-        fade.Update(walls.Grid!, walls.WallHeight, sight, frameSeconds);
+        fade.Update(walls.Grid!, walls.WallHeight, sight, frameSeconds, maze.CellTops);
         fadeMap.Upload(fade);
 
         var chunks = maze.Chunks;

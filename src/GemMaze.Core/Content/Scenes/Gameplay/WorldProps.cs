@@ -75,6 +75,7 @@ internal static class WorldProps
         var plan = PlanOf(world);
         var rng = new Random(plan.Seed);
         var root = host.CreateObject(RootName);
+        root.AddComponent<StaticScenery>();
         var startViews = StartViews(maze);
         var walls = new WallTops(maze, rng, startViews);
 
