@@ -11,8 +11,22 @@ public static class DetailPatterns
 {
     public const int Size = 128;
 
-    /// <summary>One pattern as Size x Size bytes, row by row.</summary>
-    public static byte[] Make(SurfacePattern pattern)
+    // Each pattern is made once and shared: every world draws from the same few.
+    private static readonly Lazy<byte[]>[] Made = Enum.GetValues<SurfacePattern>().Select(p => new Lazy<byte[]>(() => Build(p))).ToArray();
+
+    /// <summary>One pattern as Size x Size bytes, row by row; the same array each call, not to be written.</summary>
+    public static byte[] Make(SurfacePattern pattern) => Made[(int)pattern].Value;
+
+    /// <summary>Makes every pattern on a worker thread, so the first level does not wait for its surfaces.</summary>
+    public static void WarmUp() => Task.Run(() =>
+    {
+        foreach (var made in Made)
+        {
+            _ = made.Value;
+        }
+    });
+
+    private static byte[] Build(SurfacePattern pattern)
     {
         var pixels = new byte[Size * Size];
         for (var y = 0; y < Size; y++)

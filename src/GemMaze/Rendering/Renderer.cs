@@ -27,6 +27,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Needs an open window; the font atlas may be rasterised before it opened.</summary>
     public Renderer(FontAtlas fontAtlas, DebugLog log)
     {
+        DetailPatterns.WarmUp();
         shader = new LitShader();
         grading = new GradeShader();
         shapes = new ShapeMeshes();
