@@ -6,10 +6,11 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// One build of the 3D shader: sun, ambient, lamps and distance fog, all worked out per vertex, so
-/// each pixel only takes its interpolated colour. A software renderer spends most of a frame on its
-/// pixels, and every face is flat and no larger than a maze cell (the ground's rings are spaced to
-/// the fog), so nothing shows of the saving. The lamp count is a constant of the build, so the loop
-/// is unrolled or dropped.
+/// each pixel only takes its interpolated colour and one fetch of surface detail. A software
+/// renderer spends most of a frame on its pixels, and every face is flat and no larger than a maze
+/// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
+/// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
+/// (<see cref="MazePass"/>) that keep their solid or their see-through walls.
 /// </summary>
 public sealed unsafe class LitProgram : IDisposable
 {
@@ -31,7 +32,7 @@ public sealed unsafe class LitProgram : IDisposable
         uniform float emissive;
         uniform vec3 gradeScale;
         uniform sampler2D texture0;
-        uniform int fadePass;
+        uniform int mazePass;
         uniform vec4 surfaceMask;
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
@@ -48,12 +49,12 @@ public sealed unsafe class LitProgram : IDisposable
             // the see-through pass, solid, under its see-through wall.
             float opacity = 1.0;
             bool underWall = vertexTexCoord.y >= UNDER_WALL;
-            if (fadePass != 0 && fadePass != 3 && vertexTexCoord.x >= 0.0)
+            if (mazePass != 0 && mazePass != 3 && vertexTexCoord.x >= 0.0)
             {
                 opacity = texelFetch(texture0, ivec2(vertexTexCoord.x, underWall ? vertexTexCoord.y - UNDER_WALL : vertexTexCoord.y), 0).r;
             }
             bool seeThrough = opacity < 0.999;
-            if (fadePass != 0 && (seeThrough != (fadePass == 2) || (underWall && fadePass != 2)))
+            if (mazePass != 0 && (seeThrough != (mazePass == 2) || (underWall && mazePass != 2)))
             {
                 fragColor = vec4(0.0);
                 detailUV = vec2(0.0);
@@ -81,7 +82,7 @@ public sealed unsafe class LitProgram : IDisposable
             // Maze faces: wall sides take the first pattern, wall tops the second, the floor the third.
             vec4 mask = surfaceMask;
             bool level = abs(normal.y) > 0.5;
-            if (fadePass != 0)
+            if (mazePass != 0)
             {
                 mask = vertexTexCoord.x < 0.0 || underWall ? vec4(0.0, 0.0, 1.0, 0.0) : level ? vec4(0.0, 1.0, 0.0, 0.0) : vec4(1.0, 0.0, 0.0, 0.0);
             }
@@ -119,13 +120,13 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int emissiveLoc;
     private readonly int gradeScaleLoc;
     private readonly int gradeOffsetLoc;
-    private readonly int fadePassLoc;
+    private readonly int mazePassLoc;
     private readonly int surfaceMaskLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
     private float emissive = -1f;
-    private int fadePass = -1;
+    private int mazePass = -1;
     private Vector4 surfaceMask = new(-1f);
 
     public LitProgram(int lamps)
@@ -146,7 +147,7 @@ public sealed unsafe class LitProgram : IDisposable
         emissiveLoc = Raylib.GetShaderLocation(shader, "emissive");
         gradeScaleLoc = Raylib.GetShaderLocation(shader, "gradeScale");
         gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
-        fadePassLoc = Raylib.GetShaderLocation(shader, "fadePass");
+        mazePassLoc = Raylib.GetShaderLocation(shader, "mazePass");
         surfaceMaskLoc = Raylib.GetShaderLocation(shader, "surfaceMask");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -178,7 +179,7 @@ public sealed unsafe class LitProgram : IDisposable
 
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow)
     {
-        UseFadePass(MazePass.All);
+        UseMazePass(MazePass.All);
         UseSurface(Vector4.Zero);
         Lit(mesh, world, color, glow);
     }
@@ -186,7 +187,7 @@ public sealed unsafe class LitProgram : IDisposable
     /// <summary>Draws the ground around the maze with the fourth surface pattern.</summary>
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color)
     {
-        UseFadePass(MazePass.All);
+        UseMazePass(MazePass.All);
         UseSurface(Vector4.UnitW);
         Lit(mesh, world, color, 0f);
     }
@@ -206,18 +207,18 @@ public sealed unsafe class LitProgram : IDisposable
     /// <summary>Draws a baked maze mesh (already in world coordinates), one of its passes, through a fade map.</summary>
     public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass)
     {
-        UseFadePass(pass);
+        UseMazePass(pass);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = fadeMap;
         Lit(mesh, Matrix4x4.Identity, Color.White, 0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
     }
 
-    private void UseFadePass(MazePass pass)
+    private void UseMazePass(MazePass pass)
     {
-        if ((int)pass != fadePass)
+        if ((int)pass != mazePass)
         {
-            fadePass = (int)pass;
-            Raylib.SetShaderValue(shader, fadePassLoc, fadePass, ShaderUniformDataType.Int);
+            mazePass = (int)pass;
+            Raylib.SetShaderValue(shader, mazePassLoc, mazePass, ShaderUniformDataType.Int);
         }
     }
 

@@ -8,9 +8,10 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Bakes a maze into square chunks of cells, each one mesh: a top on every wall cell, a side only
-/// where a wall meets floor or the edge of the grid (the only sides anyone can see), and a floor
-/// quad on every floor cell. Chunks let the renderer skip the walls out of view, and faces no larger
-/// than a cell keep the per-vertex light and fog true to the eye.
+/// where a wall meets floor or the edge of the grid (the only sides anyone can see), floor on every
+/// floor cell, and floor under every wall for when it is drawn see-through. Static props go into
+/// chunks of their own. Chunks let the renderer skip what is out of view, and faces no larger than a
+/// cell keep the per-vertex light and fog true to the eye.
 /// </summary>
 public static class MazeMeshBuilder
 {

@@ -8,8 +8,8 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Draws a model's parts at its object's world matrix, skipping parts out of view and drawing small
-/// ones from coarser meshes. Limbs swing about their top edge with the walk cycle of the character
-/// that owns them; gems glow and leave a glint for the glow pass.
+/// ones from coarser meshes. Limbs swing about their joint (shoulder or hip) with the walk cycle of
+/// the character that owns them; gems glow and leave a glint for the glow pass.
 /// </summary>
 public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
 {

@@ -177,10 +177,6 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
     }
 
-    /// <summary>
-    /// Draws the chunks in view nearest first, so walls hidden behind nearer walls fail the depth test
-    /// before their pixels are written.
-    /// </summary>
     /// <summary>The hero's own parts are always solid; anything else in his way is kept for the see-through pass.</summary>
     private void DrawModel(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view)
     {
@@ -208,6 +204,11 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
     }
 
+    /// <summary>
+    /// Draws the solid walls of the chunks in view nearest first, so walls hidden behind nearer walls
+    /// fail the depth test before their pixels are written, and keeps the chunks holding see-through
+    /// walls for their own pass.
+    /// </summary>
     private void Maze(BakedMaze maze, MazeWalls walls, ViewCamera view)
     {
         drawnMaze = maze;
