@@ -1,6 +1,7 @@
 using GemMaze.Content.Scenes;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Window;
+using GemMaze.Host.Prefs;
 using GemMaze.Play;
 
 namespace GemMaze.Desktop;
@@ -9,6 +10,8 @@ namespace GemMaze.Desktop;
 public static class Launcher
 {
     public const int BadInput = 2;
+    public const int FolderHeld = 3;
+    public const int ProgressNotSaved = 4;
 
     public static int Run(string[] args)
     {
@@ -50,6 +53,43 @@ public static class Launcher
             return BadInput;
         }
 
+        var windowed = options.Monkey == null && !options.Headless;
+        if (windowed && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return BadInput;
+        }
+
+        // Held until the process ends; the system lets go of it however the process ends.
+        var folder = GameSession.FolderOf(options);
+        if (!DataFolderLock.TryTake(folder, out var folderLock))
+        {
+            var message = $"Another Gem Maze is already running on the data folder {folder}. Close it first, or start this one with its own --data-dir.";
+            Console.Error.WriteLine("gem-maze: " + message);
+            if (windowed && script == null && options.Bench == null)
+            {
+                FolderHeldDialog.Show(message);
+            }
+
+            return FolderHeld;
+        }
+
+        using (folderLock)
+        {
+            try
+            {
+                return RunGame(options, script);
+            }
+            catch (ProgressNotSavedException e)
+            {
+                Console.Error.WriteLine("gem-maze: " + e.Message);
+                return ProgressNotSaved;
+            }
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, PlayScript? script)
+    {
         if (options.Monkey is { } events)
         {
             return MonkeyRun.Run(options, events);
@@ -58,12 +98,6 @@ public static class Launcher
         if (options.Headless)
         {
             return HeadlessLoop.Run(options, script);
-        }
-
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return BadInput;
         }
 
         return options.Bench is { } mode ? BenchRun.Run(options, mode, options.BenchFrames) : WindowLoop.Run(options, script);

@@ -67,6 +67,8 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine(prefs.SaveProblem);
         }
 
+        prefs.SavingChanged += Console.Error.WriteLine;
+
         return new GameSession(folder, log, prefs, host, reachability);
     }
 
@@ -82,8 +84,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Saves whatever the last frames changed.</summary>
-    public void Shutdown() => Prefs.Flush();
+    /// <summary>Saves whatever the last frames changed, retrying for a moment if the disk refuses.</summary>
+    /// <exception cref="ProgressNotSavedException">The changes could not be saved.</exception>
+    public void Shutdown() => Prefs.SaveAtExit();
 
     public void Dispose()
     {

@@ -53,11 +53,17 @@ public static class WindowLoop
     /// <summary>Ends a run opened by <see cref="Open"/>: progress saved first, the window last but the session.</summary>
     public static void Close(GameSession session, Renderer renderer, IDisposable? audio)
     {
-        session.Shutdown();
-        renderer.Dispose();
-        audio?.Dispose();
-        Raylib.CloseWindow();
-        session.Dispose();
+        try
+        {
+            session.Shutdown();
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            session.Dispose();
+        }
     }
 
     /// <summary>
