@@ -4,7 +4,7 @@ namespace GemMaze.Desktop.Window;
 
 /// <summary>
 /// Says once, on screen, that progress cannot be saved: the moment the store first reports it,
-/// for a few seconds, fading out at the end.
+/// for a few seconds, fading out at the end; and stays up while failing saves are being retried.
 /// </summary>
 public sealed class SaveNotice(FilePreferenceStore prefs)
 {
@@ -25,6 +25,14 @@ public sealed class SaveNotice(FilePreferenceStore prefs)
             raised = true;
             Text = prefs.SaveProblem;
             left = ShownSeconds;
+            return;
+        }
+
+        if (prefs.IsRetrying)
+        {
+            // Held while saves fail, fading out over a second once they work again.
+            Text = prefs.SaveProblem;
+            left = MathF.Max(left, 1f);
             return;
         }
 

@@ -54,7 +54,8 @@ public sealed class SaveRetryTests : IDisposable
         Assert.InRange(pauses[^1], SaveBackoff.LongestPause, SaveBackoff.LongestPause + Frame);
         Assert.True(store.IsRetrying);
         Assert.Equal(7, store.GetInt("Blue Diamond"));
-        Assert.StartsWith("Progress cannot be saved right now (No space left on device)", store.SaveProblem);
+        Assert.StartsWith("Progress cannot be saved right now", store.SaveProblem);
+        Assert.StartsWith("Progress cannot be saved right now (No space left on device)", Assert.Single(said));
 
         disk.FailWrites = false;
         var freed = clock.Now;

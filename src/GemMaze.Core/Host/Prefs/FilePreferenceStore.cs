@@ -116,9 +116,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             backoff.Failed(clock.Now);
             if (first)
             {
-                SaveProblem = $"Progress cannot be saved right now ({e.Message}); retrying";
-                log.Error(SaveProblem);
-                SavingChanged?.Invoke(SaveProblem);
+                // The screen gets the plain news; the log and the console get the reason too.
+                SaveProblem = "Progress cannot be saved right now - retrying; nothing is lost while the game runs";
+                var line = $"Progress cannot be saved right now ({e.Message}); retrying";
+                log.Error(line);
+                SavingChanged?.Invoke(line);
             }
 
             return e.Message;
