@@ -32,12 +32,13 @@ public static class Launcher
             return 0;
         }
 
+        var catalog = GameScenes.Catalog();
         PlayScript? script = null;
         if (options.Script != null)
         {
             try
             {
-                script = PlayScript.Load(options.Script);
+                script = PlayScript.Load(options.Script, new ScriptCapabilities(catalog.Names.ToArray(), CanScreenshot: !options.Headless));
             }
             catch (PlayScriptException e)
             {
@@ -46,7 +47,6 @@ public static class Launcher
             }
         }
 
-        var catalog = GameScenes.Catalog();
         if (options.Scene != null && catalog.IndexOf(options.Scene) < 0)
         {
             Console.Error.WriteLine($"gem-maze: --scene: no scene named '{options.Scene}' (scenes: {string.Join(", ", catalog.Names)})");

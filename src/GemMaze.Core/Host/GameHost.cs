@@ -158,6 +158,7 @@ public sealed class GameHost
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
+        Time.Step(unscaledDeltaSeconds);
         var held = IsHeld;
         if (!held)
         {
