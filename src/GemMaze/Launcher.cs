@@ -29,6 +29,11 @@ public static class Launcher
             return 0;
         }
 
+        if (options.ExportSounds is { } folder)
+        {
+            return SoundExportRun.Run(folder);
+        }
+
         PlayScript? script = null;
         if (options.Script != null)
         {

@@ -20,6 +20,8 @@ public static class OptionParser
           --scene NAME       start at the named scene (development)
           --monkey EVENTS    play EVENTS random events headless, checking the game's promises
                              after every frame (with --seed S for another run)
+          --export-sounds DIR  write every sound and music track as a WAV file into DIR
+                             (music for two loops) and exit
         """;
 
     /// <exception cref="OptionException">An unknown option or a bad value.</exception>
@@ -100,12 +102,20 @@ public static class OptionParser
                 case "--monkey":
                     options = options with { Monkey = Integer(word, Value(), 1) };
                     break;
+                case "--export-sounds":
+                    options = options with { ExportSounds = NonEmpty(word, Value()) };
+                    break;
                 case "--fps":
                     options = options with { Fps = Integer(word, Value(), 0) };
                     break;
                 default:
                     throw new OptionException($"unknown option {word} (see --help)");
             }
+        }
+
+        if (options.ExportSounds != null && (options.Script != null || options.Monkey != null || options.Bench != null))
+        {
+            throw new OptionException("--export-sounds runs on its own: not with --script, --monkey or --bench");
         }
 
         return options;

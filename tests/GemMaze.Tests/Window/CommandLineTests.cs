@@ -12,6 +12,9 @@ public sealed class CommandLineTests
     [InlineData("--scene Nowhere", "--scene")]
     [InlineData("--verbose=yes", "--verbose")]
     [InlineData("--script", "--script")]
+    [InlineData("--export-sounds sounds --script road.txt", "--export-sounds")]
+    [InlineData("--export-sounds sounds --monkey 5", "--export-sounds")]
+    [InlineData("--bench all --export-sounds sounds", "--export-sounds")]
     public void ABadOptionIsNamedAndNothingIsWritten(string options, string named)
     {
         using var folder = new TempFolder();
@@ -45,7 +48,7 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(folder.Path, null, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene" })
+        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene", "--export-sounds" })
         {
             Assert.Contains(option, result.Output);
         }
