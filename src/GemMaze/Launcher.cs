@@ -32,6 +32,11 @@ public static class Launcher
             return 0;
         }
 
+        if (options.ExportSounds is { } soundFolder)
+        {
+            return SoundExportRun.Run(soundFolder);
+        }
+
         var catalog = GameScenes.Catalog();
         PlayScript? script = null;
         if (options.Script != null)

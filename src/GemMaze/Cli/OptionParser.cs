@@ -22,11 +22,14 @@ public static class OptionParser
                              after every frame (with --seed S for another run)
           --bench MODE       measure the window: render, startup or all
           --bench-frames N   frames timed per render case of --bench (default 600)
+          --export-sounds DIR  write every sound and music track as a WAV file into DIR
+                             (music for two loops) and exit
         """;
 
     // Pairs that cannot run together; the first may not be given with any of the second.
     private static readonly (string Option, string[] Excludes)[] Conflicts =
     [
+        ("--export-sounds", ["--script", "--monkey", "--bench"]),
         ("--monkey", ["--script", "--bench"]),
         ("--bench", ["--headless", "--script"]),
     ];
@@ -114,6 +117,9 @@ public static class OptionParser
                     break;
                 case "--monkey":
                     options = options with { Monkey = Integer(word, Value(), 1) };
+                    break;
+                case "--export-sounds":
+                    options = options with { ExportSounds = NonEmpty(word, Value()) };
                     break;
                 case "--fps":
                     options = options with { Fps = Integer(word, Value(), 0) };

@@ -75,6 +75,10 @@ public static class WindowLoop
     /// </summary>
     public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive, Action<GameSession> start)
     {
+        // Set before the sound device and the window open side by side; the library's own warnings are not the
+        // player's business (the terminal keeps to the lines a player must see).
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+
         // Fixed before anything else runs: opening the window moves the working folder for a moment.
         var folder = GameSession.FolderOf(options);
         var font = Task.Run(FontAtlas.Rasterise);
@@ -161,7 +165,6 @@ public static class WindowLoop
 
     private static void OpenWindow(LaunchOptions options, string dataFolder)
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fps > 0)
         {

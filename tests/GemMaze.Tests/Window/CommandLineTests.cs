@@ -17,6 +17,9 @@ public sealed class CommandLineTests
     [InlineData("--bench render", "--bench cannot run with --headless")]
     [InlineData("--monkey 10 --script road.txt", "--monkey cannot run with --script")]
     [InlineData("--bench-frames 10", "--bench-frames needs --bench")]
+    [InlineData("--export-sounds sounds --script road.txt", "--export-sounds")]
+    [InlineData("--export-sounds sounds --monkey 5", "--export-sounds")]
+    [InlineData("--bench all --export-sounds sounds", "--export-sounds")]
     public void ABadOptionIsNamedAndNothingIsWritten(string options, string named)
     {
         using var folder = new TempFolder();
@@ -50,7 +53,7 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(folder.Path, null, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene", "--monkey", "--bench", "--bench-frames" })
+        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene", "--monkey", "--bench", "--bench-frames", "--export-sounds" })
         {
             Assert.Contains(option, result.Output);
         }

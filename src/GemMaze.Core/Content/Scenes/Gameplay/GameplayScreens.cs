@@ -1,3 +1,4 @@
+using GemMaze.Audio;
 using GemMaze.Content.Ui;
 using GemMaze.Gameplay;
 using GemMaze.Host;
@@ -44,6 +45,7 @@ internal static class GameplayScreens
     private static SceneObject TimesUp(MainScript script, SceneObject screens, string worldScene)
     {
         var screen = UiBuilder.Modal(screens, "TimesUpScreen");
+        screen.AddComponent(new SoundOnShow { play = audio => audio.GameOverSound() });
         var panel = UiBuilder.Panel(screen, "TimesUpPanel", 415, 130, 450, 420, PanelColor, blocksPointer: true);
         UiBuilder.Label(panel, "TimesUpTitle", "TIME'S UP", 0, 20, 450, 70, 52, Rgba.Hex(0xFF7043));
         UiBuilder.Button(panel, "ContinueButton", 65, 110, 320, 76, Video, "CONTINUE (VIDEO)", script.Continue, fontSize: 26);
