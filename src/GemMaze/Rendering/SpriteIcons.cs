@@ -87,6 +87,16 @@ public static class SpriteIcons
             case "run":
                 Runner(c, s, ink);
                 return true;
+            case "run-held":
+                // Leaning further into the stride, with speed lines trailing behind.
+                Runner(P(c, s, 0.08f, 0f), s, ink);
+                for (var i = 0; i < 3; i++)
+                {
+                    var y = -0.14f + i * 0.16f;
+                    Limb(P(c, s, -0.56f + i * 0.05f, y), P(c, s, -0.38f + i * 0.05f, y), s * 0.06f, ink);
+                }
+
+                return true;
             case "back":
                 Raylib.DrawTriangle(P(c, s, -0.44f, 0f), P(c, s, -0.06f, 0.32f), P(c, s, -0.06f, -0.32f), ink);
                 Raylib.DrawRectangleRec(Box(c.X - s * 0.1f, c.Y - s * 0.11f, s * 0.5f, s * 0.22f), ink);
