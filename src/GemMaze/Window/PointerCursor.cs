@@ -10,9 +10,7 @@ public sealed class PointerCursor
 
     public void Update(UiSystem ui)
     {
-        var wanted = ui.Hovered is { } button && ui.FaceOf(button) is ButtonFace.Hovered or ButtonFace.Pressed
-            ? MouseCursor.PointingHand
-            : MouseCursor.Default;
+        var wanted = ui.PointsAtPressable ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted != shown)
         {
             Raylib.SetMouseCursor(wanted);
