@@ -36,6 +36,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private const float PressedGrowth = 0.94f;
     private const float DisabledShade = 0.72f;
     private const float DisabledGrey = 0.6f;
+    private const float DisabledAlpha = 0.7f;
     private const float MaxCornerPixels = 26f;
 
     // A rise makes the figure swell for this long, by up to this share.
@@ -346,7 +347,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                         break;
                     case Button button when !buttonFound:
                         buttonFound = true;
-                        look = WithFace(look, ui.FaceOf(button), CentreOf(n));
+                        look = WithFace(look, ui.FaceOf(button), CentreOf(n), n == node);
 
                         // A button held by a key is the touch stand-in for that key (the run button).
                         if (button.HoldKey != Key.None)
@@ -365,11 +366,15 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         return look;
     }
 
-    private static UiLook WithFace(UiLook look, ButtonFace face, Vector2 centre) => face switch
+    /// <summary>
+    /// A button's face: it grows and shrinks with everything on it, but only its own panel lightens
+    /// or darkens, so its caption keeps its contrast; a disabled button dims as a whole.
+    /// </summary>
+    private static UiLook WithFace(UiLook look, ButtonFace face, Vector2 centre, bool own) => face switch
     {
-        ButtonFace.Hovered => Grown(look, HoverGrowth, centre) with { Lift = HoverLift },
-        ButtonFace.Pressed => Grown(look, PressedGrowth, centre) with { Shade = look.Shade * PressedShade },
-        ButtonFace.Disabled => look with { Shade = look.Shade * DisabledShade, Grey = DisabledGrey },
+        ButtonFace.Hovered => Grown(look, HoverGrowth, centre) with { Lift = own ? HoverLift : 0f },
+        ButtonFace.Pressed => Grown(look, PressedGrowth, centre) with { Shade = own ? look.Shade * PressedShade : look.Shade },
+        ButtonFace.Disabled => look with { Shade = look.Shade * DisabledShade, Grey = DisabledGrey, Alpha = look.Alpha * DisabledAlpha },
         _ => look,
     };
 
