@@ -39,7 +39,8 @@ public sealed class UiSystem
     public ButtonFace FaceOf(Button button) => ButtonFaces.Of(button, Hovered, pointerButton);
 
     /// <summary>Whether the pointer rests on a button a click would press: the hand cursor.</summary>
-    public bool PointsAtPressable => Hovered is { } button && FaceOf(button) is ButtonFace.Hovered or ButtonFace.Pressed;
+    public bool PointsAtPressable =>
+        Hovered is { } button && button.SceneObject.ActiveInHierarchy && FaceOf(button) is ButtonFace.Hovered or ButtonFace.Pressed;
 
     /// <summary>Whether a press on the button would land now, and if not, why.</summary>
     public string? WhyNotPressable(Button button)
