@@ -17,12 +17,13 @@ public sealed class GameSession : IDisposable
 
     private readonly SystemReachability? reachability;
 
-    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, SystemReachability? reachability)
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, ScreenNotice notice, SystemReachability? reachability)
     {
         DataFolder = dataFolder;
         Log = log;
         Prefs = prefs;
         Host = host;
+        Notice = notice;
         this.reachability = reachability;
     }
 
@@ -33,6 +34,9 @@ public sealed class GameSession : IDisposable
     public FilePreferenceStore Prefs { get; }
 
     public GameHost Host { get; }
+
+    /// <summary>What the window tells the player at its foot; headless runs never draw it.</summary>
+    public ScreenNotice Notice { get; }
 
     /// <summary>The full path of the run's data folder (it may not exist yet).</summary>
     public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
@@ -46,10 +50,11 @@ public sealed class GameSession : IDisposable
         var prefs = FilePreferenceStore.Open(folder, log);
         var reachability = interactive ? new SystemReachability() : null;
         var platform = new Platform();
+        var notice = new ScreenNotice();
         if (reachability != null)
         {
             platform.Network = reachability;
-            platform.Links = new DesktopLinkOpener(log);
+            platform.Links = new DesktopLinkOpener(log, notice);
         }
 
         var host = GemMazeGame.CreateHost(new HostOptions
@@ -69,7 +74,7 @@ public sealed class GameSession : IDisposable
 
         prefs.SavingChanged += Console.Error.WriteLine;
 
-        return new GameSession(folder, log, prefs, host, reachability);
+        return new GameSession(folder, log, prefs, host, notice, reachability);
     }
 
     public void Boot(string? sceneName)

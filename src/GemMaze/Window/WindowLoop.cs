@@ -119,7 +119,9 @@ public static class WindowLoop
     {
         var host = session.Host;
         var step = !firstStepped;
-        var notice = new SaveNotice(session.Prefs);
+        var notice = session.Notice;
+        var saveNotice = new SaveNotice(session.Prefs, notice);
+        var cursor = new PointerCursor();
         using var stop = new StopSignal();
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
@@ -154,7 +156,9 @@ public static class WindowLoop
             }
 
             step = true;
+            saveNotice.Update();
             notice.Update(frameSeconds);
+            cursor.Update(host.Ui);
             Raylib.BeginDrawing();
             renderer.Draw(host, box, notice.Text, notice.Alpha);
             screenshots.CaptureDrawnFrame();
