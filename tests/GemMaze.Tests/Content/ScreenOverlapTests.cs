@@ -9,7 +9,8 @@ namespace GemMaze.Tests.Content;
 
 /// <summary>
 /// No two shown labels or buttons overlap on any screen a play script can reach: every scene as
-/// it opens (and a level timed out, won, and won with the rating dialog), then every state
+/// it opens (and a level timed out, won, and won with the rating dialog; the main menu under the
+/// store's rating dialog of a second launch), then every state
 /// reached from there by pressing what can be pressed or waiting, a few steps deep.
 /// </summary>
 [Collection("GameHost")]
@@ -42,9 +43,11 @@ public sealed class ScreenOverlapTests
             data.Add(Worlds.SceneName(world) + WonThird);
         }
 
+        data.Add(SceneNames.MainMenu + SecondLaunch);
         return data;
     }
 
+    private const string SecondLaunch = " / second launch";
     private const string TimedOut = " / timed out";
     private const string Won = " / won";
     private const string WonThird = " / won a third time";
@@ -88,7 +91,13 @@ public sealed class ScreenOverlapTests
 
     private static GameHost Open(string start, out string scene)
     {
-        var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 5 });
+        var prefs = new MemoryPreferenceStore();
+        if (start.EndsWith(SecondLaunch))
+        {
+            prefs.SetInt(PrefKeys.LaunchCount, 1);
+        }
+
+        var host = GemMazeGame.CreateHost(new HostOptions { Prefs = prefs, Seed = 5 });
         host.Boot();
         Frames(host, 200);
         scene = start.Split(" / ")[0];

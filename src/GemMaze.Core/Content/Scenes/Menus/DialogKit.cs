@@ -33,7 +33,7 @@ internal static class DialogKit
     public static Button Choice(SceneObject card, string name, float x, float y, float width, float height, Rgba color, string caption, Action? onClick, Key shortcut = Key.None, float fontSize = ButtonSize) =>
         UiBuilder.Button(card, name, x, y, width, height, color, caption, onClick, shortcut, fontSize: fontSize);
 
-    /// <summary>A button as wide as the card leaves with the same margin on both sides.</summary>
-    public static Button WideChoice(SceneObject card, string name, float margin, float y, float height, Rgba color, string caption, Action? onClick, Key shortcut = Key.None, float fontSize = ButtonSize) =>
-        Choice(card, name, margin, y, card.GetComponent<UiRect>()!.Width - 2 * margin, height, color, caption, onClick, shortcut, fontSize);
+    /// <summary>An icon button with a caption, centred across the card.</summary>
+    public static Button CentredChoice(SceneObject card, string name, float y, float width, float height, Rgba color, string sprite, string caption, Action? onClick, Key shortcut = Key.None, float fontSize = ButtonSize) =>
+        MenuKit.IconButton(card, name, (card.GetComponent<UiRect>()!.Width - width) / 2f, y, width, height, color, sprite, onClick, shortcut, caption, fontSize);
 }

@@ -43,7 +43,7 @@ public sealed class ReviewDialog : Component, IRemoval
         Panel(root, "Review Backdrop", 0, 0, Platform.VirtualScreen.X, Platform.VirtualScreen.Y, new Rgba(0, 0, 0, 0.6f));
         var card = Panel(root, "Review Card", 390, 190, 500, 340, Card);
         Label(card, "Review Title", "Enjoying Gem Maze?", 0, 30, 500, 60, 40);
-        Label(card, "Review Prompt", "Tap a star to rate it.", 0, 95, 500, 40, 26);
+        Label(card, "Review Prompt", "Click a star to rate it.", 0, 95, 500, 40, 26);
         for (var stars = 1; stars <= StarCount; stars++)
         {
             var given = stars;
