@@ -20,6 +20,9 @@ public sealed class ScreenOverlapTests
     private const int Depth = 3;
     private const string Wait = "(wait)";
 
+    // Long enough for an interstitial's countdown and a whole rewarded video (so the map view is reached).
+    private const int WaitFrames = 600;
+
     // Pairs that overlap on purpose, either way round, each with its reason.
     private static readonly Dictionary<(string, string), string> Allowed = new()
     {
@@ -141,7 +144,7 @@ public sealed class ScreenOverlapTests
                 host.Ui.QueuePress(button);
             }
 
-            Frames(host, step == Wait ? 300 : 60);
+            Frames(host, step == Wait ? WaitFrames : 60);
             if (host.ActiveScene.name != scene)
             {
                 return false;
