@@ -7,7 +7,8 @@ internal static class AdStageLayout
 {
     public const float ProgressWidth = 700;
 
-    private static readonly Rgba Night = Rgba.Hex(0x101522, 0.97f);
+    // Opaque: the screen beneath an advert must not show through between its labels.
+    private static readonly Rgba Night = Rgba.Hex(0x101522);
     private static readonly Rgba Gold = Rgba.Hex(0xFFD24A);
     private static readonly Rgba Slate = Rgba.Hex(0x3A4357);
     private static readonly Rgba Track = Rgba.Hex(0x2A3042);

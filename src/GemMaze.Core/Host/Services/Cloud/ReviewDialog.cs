@@ -15,10 +15,12 @@ public sealed class ReviewDialog : Component, IRemoval
     // Above every screen of the game, below the advert overlays.
     public const int SortOrder = 900;
 
+    // The game's own dialog look: an opaque cream card with a soft shadow, dark words.
     private static readonly Rgba Card = Rgba.Hex(0xFFF6E5);
+    private static readonly Rgba CardShadow = new(0f, 0f, 0f, 0.25f);
     private static readonly Rgba Ink = Rgba.Hex(0x2B2D42);
     private static readonly Rgba Star = Rgba.Hex(0xFFD23F);
-    private static readonly Rgba Plain = Rgba.Hex(0xC9D3DD);
+    private static readonly Rgba Plain = Rgba.Hex(0x8D99AE);
 
     private ReviewOperation<int> launch = null!;
 
@@ -41,9 +43,10 @@ public sealed class ReviewDialog : Component, IRemoval
         var dialog = root.AddComponent(new ReviewDialog { launch = launch });
 
         Panel(root, "Review Backdrop", 0, 0, Platform.VirtualScreen.X, Platform.VirtualScreen.Y, new Rgba(0, 0, 0, 0.6f));
+        Panel(root, "Review Card Shadow", 390, 198, 500, 340, CardShadow);
         var card = Panel(root, "Review Card", 390, 190, 500, 340, Card);
-        Label(card, "Review Title", "Enjoying Gem Maze?", 0, 30, 500, 60, 40);
-        Label(card, "Review Prompt", "Tap a star to rate it.", 0, 95, 500, 40, 26);
+        Label(card, "Review Title", "Enjoying Gem Maze?", 0, 30, 500, 60, 42, Ink);
+        Label(card, "Review Prompt", "Click a star to rate it.", 0, 95, 500, 40, 28, Ink);
         for (var stars = 1; stars <= StarCount; stars++)
         {
             var given = stars;
@@ -53,7 +56,7 @@ public sealed class ReviewDialog : Component, IRemoval
 
         var notNow = Panel(card, NotNowName, 150, 255, 200, 56, Plain);
         notNow.AddComponent(new Button { Shortcut = Key.Escape }).AddListener(() => dialog.Close(0));
-        Label(notNow, NotNowName + " Text", "Not now", 0, 0, 200, 56, 28);
+        Label(notNow, NotNowName + " Text", "Not now", 0, 0, 200, 56, 30, Rgba.White);
     }
 
     private static SceneObject Panel(SceneObject parent, string name, float x, float y, float width, float height, Rgba color, string? sprite = null)
@@ -64,11 +67,11 @@ public sealed class ReviewDialog : Component, IRemoval
         return node;
     }
 
-    private static void Label(SceneObject parent, string name, string text, float x, float y, float width, float height, float fontSize)
+    private static void Label(SceneObject parent, string name, string text, float x, float y, float width, float height, float fontSize, Rgba color)
     {
         var node = parent.Host.CreateObject(name, parent);
         node.AddComponent(new UiRect { X = x, Y = y, Width = width, Height = height });
-        node.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = Ink });
+        node.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color });
     }
 
     private void Close(int stars)
