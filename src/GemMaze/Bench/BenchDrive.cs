@@ -10,7 +10,9 @@ namespace GemMaze.Desktop.Bench;
 public sealed class BenchDrive
 {
     public const string TourReference = "Grass level 6, touring its 20 gems";
-    public const string TourLarge = "Large maze 35x35, touring its 40 gems";
+
+    /// <summary>The level every tour case plays: Grass level 6 and the bench mazes built on it.</summary>
+    public const int TourLevel = 6;
 
     // A walk to any goal of the game takes well under a minute.
     private const int MaxLeadFrames = 60 * 60;

@@ -35,12 +35,11 @@ public sealed class GemTour
         waypoints = route.Select(maze.CellCenter).ToArray();
     }
 
-    /// <summary>The tour of a level of a world's scene, or of the bench's large maze.</summary>
+    /// <summary>The tour of a level of a world's scene, or of a bench maze.</summary>
     public static GemTour Of(string scene, int levelNumber)
     {
-        var maze = scene == LargeMazeScene.Name
-            ? LargeMazeScene.Layout
-            : MazeLayout.For(Worlds.OfScene(scene) ?? throw new ArgumentException($"no maze in scene {scene}", nameof(scene)));
+        var maze = BenchMaze.Find(scene)?.Layout
+            ?? MazeLayout.For(Worlds.OfScene(scene) ?? throw new ArgumentException($"no maze in scene {scene}", nameof(scene)));
         return new GemTour(maze, maze.Levels.Single(level => level.Number == levelNumber));
     }
 

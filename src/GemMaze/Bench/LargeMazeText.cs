@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using GemMaze.Content.Mazes;
 
 namespace GemMaze.Desktop.Bench;
@@ -12,7 +10,6 @@ namespace GemMaze.Desktop.Bench;
 public static class LargeMazeText
 {
     public const int Size = 35;
-    public const int LevelNumber = 6;
     public const int GemCount = 40;
 
     private const int Seed = 20240605;
@@ -30,28 +27,8 @@ public static class LargeMazeText
         var (trigger, heading) = floor[Index(1, 2)] ? (new Cell(1, 3), 0) : (new Cell(3, 1), 90);
         var distances = Distances(floor, start);
         var goal = FarthestCell(distances);
-        var text = new StringBuilder();
-        text.AppendLine("# The bench's large maze: generated, never part of the game.");
-        text.AppendLine(CultureInfo.InvariantCulture, $"maze {Size} {Size}");
-        for (var row = 0; row < Size; row++)
-        {
-            for (var col = 0; col < Size; col++)
-            {
-                text.Append(floor[Index(col, row)] ? '.' : '#');
-            }
-
-            text.AppendLine();
-        }
-
-        text.Append(CultureInfo.InvariantCulture, $"level {LevelNumber} start {Word(start)} {heading} trigger {Word(trigger)} goal {Word(goal)} gems");
         var gems = Shuffled(floor, random).Where(cell => cell != start && cell != trigger && cell != goal).Take(GemCount).ToArray();
-        for (var i = 0; i < gems.Length; i++)
-        {
-            text.Append(CultureInfo.InvariantCulture, $" {Kind(i)}:{Word(gems[i])}");
-        }
-
-        text.AppendLine();
-        return text.ToString();
+        return MazeText.Write("The bench's large maze", Size, Size, cell => floor[Index(cell.Col, cell.Row)], BenchDrive.TourLevel, start, heading, trigger, goal, gems);
     }
 
     /// <summary>Rooms on odd cells joined by a depth-first walk, then a few walls between rooms knocked out.</summary>
@@ -149,18 +126,7 @@ public static class LargeMazeText
         return cells;
     }
 
-    // Mostly silver with a few of each rarer kind, as a world's levels have.
-    private static char Kind(int gem) => (gem % 10) switch
-    {
-        3 => 'B',
-        6 => 'O',
-        9 => 'P',
-        _ => 'S',
-    };
-
     private static bool Inside(Cell cell) => cell.Col > 0 && cell.Row > 0 && cell.Col < Size - 1 && cell.Row < Size - 1;
 
     private static int Index(int col, int row) => row * Size + col;
-
-    private static string Word(Cell cell) => string.Create(CultureInfo.InvariantCulture, $"{cell.Col},{cell.Row}");
 }

@@ -19,6 +19,9 @@ namespace GemMaze.Desktop.Window;
 /// </summary>
 public static class BenchRun
 {
+    /// <summary>Starts the line that gives the first drawn frame's time, in Unix milliseconds.</summary>
+    public const string FirstFrameLine = "First drawn frame at (Unix ms): ";
+
     private const int WarmupFrames = 240;
     private const int PlayBlock = 60;
     private const int EmptyBlock = 20;
@@ -29,8 +32,9 @@ public static class BenchRun
         ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander),
         ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander),
         ("Night in play", "Night Gameplay", 38, PlayDriver.Wander),
-        (BenchDrive.TourReference, "Grass Gameplay", LargeMazeText.LevelNumber, PlayDriver.Tour),
-        (BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
+        (BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour),
+        (BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour),
+        (BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour),
 
         // Last: a win brings up an advert that stays over whatever scene comes next.
         ("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win),
@@ -39,9 +43,9 @@ public static class BenchRun
     public static int Run(LaunchOptions options, string mode, int frames)
     {
         RaylibAudioOutput? audio = null;
-        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: false, started =>
+        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: true, started =>
         {
-            LargeMazeScene.AddTo(started.Host);
+            BenchMaze.AddAllTo(started.Host);
             started.Host.Loader.Prepare = _ => audio?.Prepare();
             started.Boot(null);
             started.Host.RunFrame(HeadlessLoop.FrameSeconds);
@@ -52,9 +56,12 @@ public static class BenchRun
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Draw(renderer, session, box);
             // The process start is read only now, so reading it adds nothing to what is timed.
-            var firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+            var drawnAt = DateTime.UtcNow;
+            var firstFrame = (drawnAt - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
             if (mode is "startup" or "all")
             {
+                // For the bench runner, which times a launch from before it starts the process.
+                text.AppendLine($"{FirstFrameLine}{new DateTimeOffset(drawnAt).ToUnixTimeMilliseconds()}");
                 text.AppendLine("| start-up | ms |");
                 text.AppendLine("|---|---:|");
                 text.AppendLine($"| process start to first drawn frame | {firstFrame:F0} |");
@@ -85,7 +92,7 @@ public static class BenchRun
     {
         var results = Cases.Select(c => PlayFrames(session, renderer, box, c.Scene, c.Level, c.Driver, frames)).ToArray();
         var empty = Percentiles(results.SelectMany(r => r.Empty).ToList());
-        text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | renderer bytes/frame |");
+        text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | bytes/frame, all threads |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
         text.AppendLine($"| empty frame (clear and present) | {empty.Median:F2} | {empty.P99:F2} | {empty.P99 / empty.Median:F2} | {empty.Median:F2} | 1.00 | |");
         for (var i = 0; i < Cases.Length; i++)
@@ -95,12 +102,16 @@ public static class BenchRun
         }
 
         var reference = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourReference)];
-        var large = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourLarge)];
         text.AppendLine();
-        text.AppendLine("| render frame, same gem tour | game's maze (25x25, 20 gems) | large maze (35x35, 40 gems) | large / game's |");
+        text.AppendLine("| render frame, same kind of gem tour | median ms | median / empty | median / empty, against the game's maze |");
         text.AppendLine("|---|---:|---:|---:|");
-        text.AppendLine($"| median ms | {reference.Median:F2} | {large.Median:F2} | {large.Median / reference.Median:F2} |");
-        text.AppendLine($"| median / empty | {reference.Ratio:F2} | {large.Ratio:F2} | {large.Ratio / reference.Ratio:F2} |");
+        text.AppendLine($"| {BenchDrive.TourReference} | {reference.Median:F2} | {reference.Ratio:F2} | 1.00 |");
+        foreach (var bench in BenchMaze.All)
+        {
+            var r = results[Array.FindIndex(Cases, c => c.Name == bench.TourName)];
+            text.AppendLine($"| {bench.TourName} | {r.Median:F2} | {r.Ratio:F2} | {r.Ratio / reference.Ratio:F2} |");
+        }
+
         text.AppendLine();
     }
 
@@ -116,7 +127,11 @@ public static class BenchRun
 
         var play = new List<double>(frames);
         var empty = new List<double>(frames);
-        long allocated = 0;
+        // Allocation on every thread counts (the cloud client's and the ad networks' workers too), but
+        // not the bench's own driver, whose path finding stands in for a player's hands; the timing
+        // itself allocates nothing.
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        long driverBytes = 0;
         while (play.Count < frames)
         {
             for (var i = 0; i < EmptyBlock; i++)
@@ -126,18 +141,19 @@ public static class BenchRun
 
             for (var i = 0; i < PlayBlock && play.Count < frames; i++)
             {
+                var beforeDrive = GC.GetAllocatedBytesForCurrentThread();
                 drive.Step();
-                var watch = Stopwatch.StartNew();
+                driverBytes += GC.GetAllocatedBytesForCurrentThread() - beforeDrive;
+                var start = Stopwatch.GetTimestamp();
                 host.RunFrame(HeadlessLoop.FrameSeconds);
                 Raylib.BeginDrawing();
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(host, box, null, 0);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 Raylib.EndDrawing();
-                play.Add(watch.Elapsed.TotalMilliseconds);
+                play.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
 
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore - driverBytes;
         var (median, p99) = Percentiles(play);
         var emptyMedian = Percentiles(empty).Median;
         return (median, p99, emptyMedian, median / emptyMedian, (double)allocated / frames, empty);
@@ -145,11 +161,11 @@ public static class BenchRun
 
     private static double EmptyFrame()
     {
-        var watch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
-        return watch.Elapsed.TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>One frame as the window loop runs it: a host step, then the drawing.</summary>
