@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
-using GemMaze.Desktop.Window;
+using GemMaze.Desktop.Bench;
 
 namespace GemMaze.Bench;
 
@@ -192,9 +192,9 @@ internal static partial class ExternalBench
 
     private static long FirstFrameAt(string output)
     {
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(BenchRun.FirstFrameLine, StringComparison.Ordinal))
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(WindowBench.FirstFrameLine, StringComparison.Ordinal))
             ?? throw new BenchFailedException("The window bench gave no first frame time.\n\n");
-        return long.Parse(line[BenchRun.FirstFrameLine.Length..], CultureInfo.InvariantCulture);
+        return long.Parse(line[WindowBench.FirstFrameLine.Length..], CultureInfo.InvariantCulture);
     }
 
     private static double PeakMegabytes(string output)

@@ -5,7 +5,7 @@ using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Services;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>
 /// One run of the game: its data folder, log, preference store and host. Shared by the window
@@ -35,7 +35,7 @@ public sealed class GameSession : IDisposable
     public GameHost Host { get; }
 
     /// <summary>The full path of the run's data folder (it may not exist yet).</summary>
-    public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
+    public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Runs.DataFolder.Default());
 
     /// <param name="audio">Makes the sound output once the log exists; null output plays silently.</param>
     /// <param name="interactive">A player at the machine: real links and network state instead of recorded ones.</param>

@@ -1,4 +1,4 @@
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>Where the player's progress and the log live unless the command line names a folder.</summary>
 public static class DataFolder

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Services.Cloud;

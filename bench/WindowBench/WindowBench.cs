@@ -4,11 +4,13 @@ using System.Text;
 using GemMaze.Desktop.Bench;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Rendering;
+using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
+using GemMaze.Desktop.Window;
 using GemMaze.State;
 using Raylib_cs;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Bench;
 
 /// <summary>
 /// Window figures for the bench runner: uncapped frame times of each world in play, of a win and of
@@ -17,7 +19,7 @@ namespace GemMaze.Desktop.Window;
 /// both alike); start-up to the first drawn frame along the game's own start path; a scene change;
 /// peak resident memory. Prints markdown tables.
 /// </summary>
-public static class BenchRun
+public static class WindowBench
 {
     /// <summary>Starts the line that gives the first drawn frame's time, in Unix milliseconds.</summary>
     public const string FirstFrameLine = "First drawn frame at (Unix ms): ";

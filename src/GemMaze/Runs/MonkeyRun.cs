@@ -1,7 +1,7 @@
 using GemMaze.Desktop.Cli;
 using GemMaze.Play;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>The monkey player on the whole game, headless; prints one summary line and fails on any broken promise.</summary>
 public static class MonkeyRun

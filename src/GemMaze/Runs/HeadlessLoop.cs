@@ -1,7 +1,7 @@
 using GemMaze.Desktop.Cli;
 using GemMaze.Play;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>The game without a window: fixed 1/60 s frames as fast as the machine allows, silent.</summary>
 public static class HeadlessLoop

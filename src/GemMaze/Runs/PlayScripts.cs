@@ -1,7 +1,7 @@
 using GemMaze.Host;
 using GemMaze.Play;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>Starts a play script over the game and ends the run with its verdict: failures on standard error, the exit code.</summary>
 public static class PlayScripts

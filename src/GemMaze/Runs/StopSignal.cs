@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>Turns Ctrl+C and a polite kill into a request to stop at the end of the frame, so progress is saved.</summary>
 public sealed class StopSignal : IDisposable
