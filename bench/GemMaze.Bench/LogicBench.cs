@@ -4,6 +4,7 @@ using GemMaze.Content;
 using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Services;
 using GemMaze.State;
 
 namespace GemMaze.Bench;

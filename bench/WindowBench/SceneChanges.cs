@@ -2,8 +2,9 @@ using System.Diagnostics;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host;
-using GemMaze.Host.Services.Cloud;
 using GemMaze.Host.Ui;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 using GemMaze.State;
 
 namespace GemMaze.Desktop.Bench;

@@ -3,7 +3,7 @@ using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Services;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services;
+using GemMaze.Services;
 
 namespace GemMaze.Desktop.Runs;
 
@@ -52,15 +52,16 @@ public sealed class GameSession : IDisposable
             platform.Links = new DesktopLinkOpener(log);
         }
 
-        var host = GemMazeGame.CreateHost(new HostOptions
-        {
-            Prefs = prefs,
-            Log = log,
-            Seed = options.Seed ?? new HostOptions().Seed,
-            DataFolder = folder,
-            Platform = platform,
-            Audio = audio(log),
-        });
+        var host = GemMazeGame.CreateHost(
+            new HostOptions
+            {
+                Prefs = prefs,
+                Log = log,
+                Seed = options.Seed ?? new HostOptions().Seed,
+                Platform = platform,
+                Audio = audio(log),
+            },
+            dataFolder: folder);
         if (!prefs.CanSave)
         {
             // Said once on the console too, so a headless run or a script shows it.

@@ -1,5 +1,6 @@
 using GemMaze.Host;
 using GemMaze.Play;
+using GemMaze.Services;
 
 namespace GemMaze.Desktop.Runs;
 

@@ -1,9 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-public enum LoadError
-{
-    INITIALIZE_FAILED,
-    INTERNAL_ERROR,
-    INVALID_ARGUMENT,
-    NO_FILL,
-}

@@ -1,0 +1,12 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Ads;
+
+/// <summary>Why a simulated load found no advert; each network reports it in its own terms.</summary>
+internal enum LoadFailure
+{
+    NotInitialized,
+    NoUnitId,
+    Forced,
+    NoFill,
+}
