@@ -65,8 +65,6 @@ public sealed class Scheduler
         }
     }
 
-    internal void Clear() => calls.Clear();
-
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in a native build (TrimmerRootAssembly), so every component keeps its methods and fields.")]
     private static Action<Component> Bind(Type type, string operation)
     {
