@@ -2,6 +2,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Window;
 using GemMaze.Play;
+using Raylib_cs;
 
 namespace GemMaze.Desktop;
 
@@ -27,6 +28,11 @@ public static class Launcher
         {
             Console.Out.WriteLine(OptionParser.Usage);
             return 0;
+        }
+
+        if (options.ExportIcon is { } iconFile)
+        {
+            return ExportIcon(iconFile);
         }
 
         PlayScript? script = null;
@@ -67,5 +73,18 @@ public static class Launcher
         }
 
         return options.Bench is { } mode ? BenchRun.Run(options, mode, options.BenchFrames) : WindowLoop.Run(options, script);
+    }
+
+    private static int ExportIcon(string file)
+    {
+        // The window library reports every file it writes; the exit code and our own line say enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        if (WindowIcon.Export(Path.GetFullPath(file)))
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine($"gem-maze: --export-icon: {file} could not be written");
+        return 1;
     }
 }

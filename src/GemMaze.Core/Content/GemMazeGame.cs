@@ -18,6 +18,7 @@ public static class GemMazeGame
             Seed = options.Seed,
             Platform = options.Platform,
             Audio = options.Audio,
+            Settings = options.Settings,
             DataFolder = options.DataFolder,
             ResetClassWideState = ClassWideState.Reset,
         };

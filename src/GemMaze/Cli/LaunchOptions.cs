@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Random events for the monkey player to play (headless); null plays normally.</summary>
     public int? Monkey { get; init; }
 
+    /// <summary>A PNG file to write the icon to instead of playing.</summary>
+    public string? ExportIcon { get; init; }
+
     /// <summary>A scene to start at instead of the first one (development).</summary>
     public string? Scene { get; init; }
 }

@@ -16,10 +16,14 @@ public static class OptionParser
           --script FILE      run a play script; the exit code says whether every line held
           --fps N            frame rate cap of the window (default 60; 0 = uncapped)
           --verbose          echo the log to the console
-          --fullscreen       start in fullscreen (F11 or Alt+Enter toggles it)
+          --fullscreen       start in fullscreen and remember it, as the settings switch does
+                             (F11 or Alt+Enter toggles it)
           --scene NAME       start at the named scene (development)
           --monkey EVENTS    play EVENTS random events headless, checking the game's promises
                              after every frame (with --seed S for another run)
+          --bench MODE       time the window: render, startup or all (needs a display)
+          --bench-frames N   frames timed per render case of --bench (default 600)
+          --export-icon FILE write the game's icon as a PNG (for a desktop entry) and exit
         """;
 
     /// <exception cref="OptionException">An unknown option or a bad value.</exception>
@@ -99,6 +103,10 @@ public static class OptionParser
                     break;
                 case "--monkey":
                     options = options with { Monkey = Integer(word, Value(), 1) };
+                    break;
+                case "--export-icon":
+                    var icon = NonEmpty(word, Value());
+                    options = options with { ExportIcon = icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? icon : throw new OptionException($"--export-icon needs a .png file name, not '{icon}'") };
                     break;
                 case "--fps":
                     options = options with { Fps = Integer(word, Value(), 0) };

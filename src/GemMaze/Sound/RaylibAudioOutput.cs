@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using GemMaze.Content.Audio;
 using GemMaze.Host;
+using GemMaze.Host.Settings;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Sound;
@@ -18,6 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly SoundBank bank = new();
     private readonly bool ready;
     private bool listening = true;
+    private float appliedMaster = 1f;
 
     public RaylibAudioOutput(DebugLog log)
     {
@@ -32,6 +34,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // Synthesis of every clip takes a moment; do it aside so the loading screen only uploads.
         _ = Task.Run(SoundLibrary.Prewarm);
     }
+
+    /// <summary>The player's settings, whose volume is the master volume; none plays at full volume.</summary>
+    public PlayerSettings? Settings { get; set; }
+
+    /// <summary>What the mix is scaled by now: the player's volume, or silence while no listener hears.</summary>
+    public float MasterVolume => listening ? Settings?.Volume ?? 1f : 0f;
 
     /// <summary>Uploads every clip now (the loading screen calls this) when a device exists.</summary>
     public void Prepare()
@@ -100,20 +108,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return ready ? Raylib.IsSoundPlaying(voice.Alias) : Stopwatch.GetTimestamp() < voice.EndsAt;
     }
 
-    public void SetListening(bool listening)
-    {
-        if (this.listening != listening)
-        {
-            this.listening = listening;
-            Raylib.SetMasterVolume(listening ? 1f : 0f);
-        }
-    }
+    public void SetListening(bool listening) => this.listening = listening;
 
     public void Update()
     {
         if (!ready)
         {
             return;
+        }
+
+        var master = MasterVolume;
+        if (master != appliedMaster)
+        {
+            appliedMaster = master;
+            Raylib.SetMasterVolume(master);
         }
 
         foreach (var (source, voice) in voices)

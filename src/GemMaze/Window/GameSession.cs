@@ -4,6 +4,7 @@ using GemMaze.Desktop.Services;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Services;
+using GemMaze.Host.Settings;
 
 namespace GemMaze.Desktop.Window;
 
@@ -44,6 +45,11 @@ public sealed class GameSession : IDisposable
         var folder = FolderOf(options);
         var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
         var prefs = FilePreferenceStore.Open(folder, log);
+        var settings = PlayerSettings.Open(folder, log);
+        if (options.Fullscreen)
+        {
+            settings.Fullscreen = true;
+        }
         var reachability = interactive ? new SystemReachability() : null;
         var platform = new Platform();
         if (reachability != null)
@@ -60,6 +66,7 @@ public sealed class GameSession : IDisposable
             DataFolder = folder,
             Platform = platform,
             Audio = audio(log),
+            Settings = settings,
         });
         if (!prefs.CanSave)
         {
@@ -83,7 +90,11 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Saves whatever the last frames changed.</summary>
-    public void Shutdown() => Prefs.Flush();
+    public void Shutdown()
+    {
+        Prefs.Flush();
+        Host.Settings.Flush();
+    }
 
     public void Dispose()
     {

@@ -31,6 +31,7 @@ public static class WindowLoop
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
             started.Host.Loader.Prepare = _ => audio?.Prepare();
+            audio?.Settings = started.Host.Settings;
             started.Boot(options.Scene);
             if (stepFirst)
             {
@@ -100,6 +101,7 @@ public static class WindowLoop
             throw;
         }
 
+        FullscreenMode.Follow(session.Host.Settings);
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
         return (session, renderer);
@@ -111,7 +113,9 @@ public static class WindowLoop
         var step = !firstStepped;
         var notice = new SaveNotice(session.Prefs);
         using var stop = new StopSignal();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+
+        // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
+        while (!Raylib.WindowShouldClose() && !stop.Requested && (runner != null || !host.QuitRequested))
         {
             if (Raylib.IsWindowMinimized())
             {
@@ -120,7 +124,8 @@ public static class WindowLoop
                 continue;
             }
 
-            WindowKeys.Handle();
+            WindowKeys.Handle(host.Settings);
+            FullscreenMode.Follow(host.Settings);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var frameSeconds = 0f;
             if (step)
@@ -190,9 +195,6 @@ public static class WindowLoop
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply();
     }
 }
