@@ -99,7 +99,7 @@ public static class MainMenuScene
         var slider = track.AddComponent(new Slider { Fill = fill.GetComponent<UiRect>(), Knob = knob.GetComponent<UiRect>() });
         var control = track.AddComponent(new VolumeControl { slider = slider, label = label });
         UiBuilder.Button(dialog, "Volume Down Button", 560, 325, 100, 100, MenuStyle.Purple, "-", control.Quieter, Key.Left, fontSize: 80);
-        MenuKit.IconButton(dialog, "Volume Up Button", 1080, 325, 100, 100, MenuStyle.Purple, "plus", control.Louder, Key.Right);
+        UiBuilder.Button(dialog, "Volume Up Button", 1080, 325, 100, 100, MenuStyle.Purple, "+", control.Louder, Key.Right, fontSize: 80);
     }
 
     /// <summary>Hidden until the Quit button or Escape opens it; Yes quits as closing the window does.</summary>
