@@ -15,7 +15,7 @@ public sealed class PressablesDocTests
     public void The_pressables_list_matches_the_scene_data()
     {
         var expected = Render();
-        var path = Path.Combine(RepoRoot(), "docs", "pressables.md");
+        var path = RepoFiles.PathOf("docs", "pressables.md");
         if (Environment.GetEnvironmentVariable("GEM_MAZE_WRITE_DOCS") == "1")
         {
             File.WriteAllText(path, expected);
@@ -46,18 +46,5 @@ public sealed class PressablesDocTests
         }
 
         return text.ToString();
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "GemMaze.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("repository root not found");
     }
 }
