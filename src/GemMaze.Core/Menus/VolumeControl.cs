@@ -23,7 +23,7 @@ public sealed class VolumeControl : Component, ICreate
 
     public void OnCreate()
     {
-        slider.Show(Host.Settings.Volume);
+        slider.ShowValue(Host.Settings.Volume);
         label.Text = LabelFor(Host.Settings.Volume);
         slider.AddListener(OnSlide);
     }

@@ -47,6 +47,29 @@ public sealed class PlayerSettingsTests
         Assert.Equal(0f, settings.Volume);
     }
 
+    [Fact]
+    public void Settings_that_cannot_be_written_stay_for_the_session_and_say_so_once()
+    {
+        using var folder = new TempFolder();
+
+        // A folder where the file should be: every replace of it fails.
+        Directory.CreateDirectory(folder.PathOf(SettingsFile.FileName));
+        var log = new DebugLog();
+        var settings = PlayerSettings.Open(folder.Path, log);
+
+        settings.Volume = 0.2f;
+        settings.Flush();
+        settings.Flush();
+        settings.Fullscreen = true;
+        settings.Flush();
+
+        Assert.Equal(0.2f, settings.Volume);
+        Assert.True(settings.Fullscreen);
+        var error = Assert.Single(log.Lines);
+        Assert.Contains("could not be saved", error.Text);
+        Assert.False(File.Exists(folder.PathOf(SettingsFile.FileName + ".tmp")), "a temporary file was left behind");
+    }
+
     [Theory]
     [InlineData("", 0.8f, false)]
     [InlineData("{\"volume\": 0.4, \"fullscr", 0.8f, false)]

@@ -43,12 +43,16 @@ public sealed class PlayerSettings
         return settings;
     }
 
-    /// <summary>Writes a change; the host calls it with the preference flush, once per frame and at exit.</summary>
+    /// <summary>
+    /// Writes a change; the host calls it with the preference flush, once per frame and at exit. A write
+    /// that fails is not retried every frame: the values stay for the session and the next change tries again.
+    /// </summary>
     public void Flush()
     {
-        if (dirty && file != null && file.Write(new StoredSettings(volume, fullscreen)))
+        if (dirty && file != null)
         {
             dirty = false;
+            file.Write(new StoredSettings(volume, fullscreen));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace GemMaze.Host.Settings;
@@ -47,8 +48,8 @@ public sealed class SettingsFile
         return Parse(text);
     }
 
-    /// <returns>Whether the file now holds the values; a failure is logged once until a write works again.</returns>
-    public bool Write(StoredSettings settings)
+    /// <summary>Replaces the file atomically; a failure is logged once until a write works again.</summary>
+    public void Write(StoredSettings settings)
     {
         var temp = FilePath + ".tmp";
         try
@@ -69,7 +70,6 @@ public sealed class SettingsFile
 
             File.Move(temp, FilePath, overwrite: true);
             failing = false;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,8 +87,6 @@ public sealed class SettingsFile
             {
                 // Nothing more to do: the next write starts the temporary file afresh.
             }
-
-            return false;
         }
     }
 
@@ -121,7 +119,7 @@ public sealed class SettingsFile
                 }
                 else
                 {
-                    Bad($"\"{VolumeMember}\" must be a number from 0 to 1");
+                    Bad($"\"{VolumeMember}\" must be a number from 0 to 1; using {PlayerSettings.DefaultVolume.ToString(CultureInfo.InvariantCulture)}");
                 }
             }
 
@@ -133,7 +131,7 @@ public sealed class SettingsFile
                 }
                 else
                 {
-                    Bad($"\"{FullscreenMember}\" must be true or false");
+                    Bad($"\"{FullscreenMember}\" must be true or false; using false");
                 }
             }
 
@@ -143,9 +141,9 @@ public sealed class SettingsFile
 
     private StoredSettings Damaged(string problem)
     {
-        Bad(problem);
+        log.Error($"The settings file {FilePath} cannot be used: {problem}; using the default settings");
         return StoredSettings.Default;
     }
 
-    private void Bad(string problem) => log.Error($"The settings file {FilePath} is not usable: {problem}; the default is used instead");
+    private void Bad(string problem) => log.Error($"The settings file {FilePath}: {problem}");
 }

@@ -25,7 +25,7 @@ public sealed class Slider : Component
     /// <summary>Moves the slider; listeners hear only a real change.</summary>
     public void SetValue(float value)
     {
-        if (Show(value))
+        if (ShowValue(value))
         {
             var count = listeners.Count;
             for (var i = 0; i < count && i < listeners.Count; i++)
@@ -36,7 +36,7 @@ public sealed class Slider : Component
     }
 
     /// <summary>Moves the slider without telling the listeners (to show a value read elsewhere).</summary>
-    public bool Show(float value)
+    public bool ShowValue(float value)
     {
         value = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
         var changed = value != Value;
