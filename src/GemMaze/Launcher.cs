@@ -1,6 +1,7 @@
 using GemMaze.Content.Scenes;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Window;
+using GemMaze.Host.Prefs;
 using GemMaze.Play;
 using Raylib_cs;
 
@@ -10,6 +11,8 @@ namespace GemMaze.Desktop;
 public static class Launcher
 {
     public const int BadInput = 2;
+    public const int FolderHeld = 3;
+    public const int ProgressNotSaved = 4;
 
     public static int Run(string[] args)
     {
@@ -35,12 +38,18 @@ public static class Launcher
             return ExportIcon(iconFile);
         }
 
+        if (options.ExportSounds is { } soundFolder)
+        {
+            return SoundExportRun.Run(soundFolder);
+        }
+
+        var catalog = GameScenes.Catalog();
         PlayScript? script = null;
         if (options.Script != null)
         {
             try
             {
-                script = PlayScript.Load(options.Script);
+                script = PlayScript.Load(options.Script, new ScriptCapabilities(catalog.Names.ToArray(), CanScreenshot: !options.Headless));
             }
             catch (PlayScriptException e)
             {
@@ -49,13 +58,49 @@ public static class Launcher
             }
         }
 
-        var catalog = GameScenes.Catalog();
         if (options.Scene != null && catalog.IndexOf(options.Scene) < 0)
         {
             Console.Error.WriteLine($"gem-maze: --scene: no scene named '{options.Scene}' (scenes: {string.Join(", ", catalog.Names)})");
             return BadInput;
         }
 
+        var windowed = options.Monkey == null && !options.Headless;
+        if (windowed && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return BadInput;
+        }
+
+        // Held until the process ends; the system lets go of it however the process ends.
+        var folder = GameSession.FolderOf(options);
+        if (!DataFolderLock.TryTake(folder, out var folderLock))
+        {
+            var message = $"Another Gem Maze is already running on the data folder {folder}. Close it first, or start this one with its own --data-dir.";
+            Console.Error.WriteLine("gem-maze: " + message);
+            if (windowed && script == null && options.Bench == null)
+            {
+                FolderHeldDialog.Show(message);
+            }
+
+            return FolderHeld;
+        }
+
+        using (folderLock)
+        {
+            try
+            {
+                return RunGame(options, script);
+            }
+            catch (ProgressNotSavedException e)
+            {
+                Console.Error.WriteLine("gem-maze: " + e.Message);
+                return ProgressNotSaved;
+            }
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, PlayScript? script)
+    {
         if (options.Monkey is { } events)
         {
             return MonkeyRun.Run(options, events);
@@ -64,12 +109,6 @@ public static class Launcher
         if (options.Headless)
         {
             return HeadlessLoop.Run(options, script);
-        }
-
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return BadInput;
         }
 
         return options.Bench is { } mode ? BenchRun.Run(options, mode, options.BenchFrames) : WindowLoop.Run(options, script);

@@ -1,13 +1,21 @@
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 
-// Saves a known pattern every frame until it is killed; the crash test checks that what survives is whole.
+// Saves a known pattern every frame until it is killed; the crash tests check that what survives is whole
+// and that the folder is free again.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: GemMaze.PrefCrash DATA_FOLDER");
     return 2;
 }
 
+// Holds the data folder as the game does, so a test can start a game beside it and then kill it.
+if (!DataFolderLock.TryTake(args[0], out var held))
+{
+    return 3;
+}
+
+using var holding = held;
 var store = FilePreferenceStore.Open(args[0], new DebugLog(verbose: true));
 if (!store.CanSave)
 {

@@ -75,7 +75,14 @@ public abstract class VideoRewardComponent : Component
         // to a negative balance, so it stops there.
         Prefs.SetInt(balance, Saturating.Add(Prefs.GetInt(balance), Prefs.GetInt(balance)));
         _playercollision = FindComponent<PlayerCollision>();
-        _playercollision?.winscreengemtext.SetNumber(Prefs.GetInt(balance));
+        if (_playercollision != null)
+        {
+            _playercollision.winscreengemtext.SetNumber(Prefs.GetInt(balance));
+
+            // The counter at the top shows the doubled figure now, not at the next level.
+            _playercollision._gemtext.SetNumber(Prefs.GetInt(balance));
+        }
+
         Prefs.SetInt(PrefKeys.DoubleGems, 1);
         if (_mainscript == null)
         {

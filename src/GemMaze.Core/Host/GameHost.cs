@@ -168,6 +168,7 @@ public sealed class GameHost
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
+        Time.Step(unscaledDeltaSeconds);
         var held = IsHeld;
         if (!held)
         {

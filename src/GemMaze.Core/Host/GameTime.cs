@@ -17,11 +17,16 @@ public sealed class GameTime
 
     public long UnscaledMicros { get; private set; }
 
+    /// <summary>Unscaled time of every frame run, also of those an advert held (when the other clocks stand still).</summary>
+    public long SteppedMicros { get; private set; }
+
     public float Seconds => ScaledMicros / 1_000_000f;
 
     public float UnscaledSeconds => UnscaledMicros / 1_000_000f;
 
     public long FrameCount { get; private set; }
+
+    internal void Step(float unscaledSeconds) => SteppedMicros += ToMicros(unscaledSeconds);
 
     internal void Advance(float unscaledSeconds)
     {

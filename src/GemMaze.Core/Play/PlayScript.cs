@@ -11,30 +11,30 @@ namespace GemMaze.Play;
 public sealed class PlayScript
 {
     // Verb -> accepted argument counts and the check of its arguments.
-    private static readonly Dictionary<string, (int Min, int Max, Func<IReadOnlyList<string>, string?> Check)> Grammar = new()
+    private static readonly Dictionary<string, (int Min, int Max, Func<IReadOnlyList<string>, ScriptCapabilities, string?> Check)> Grammar = new()
     {
-        ["load"] = (1, 1, _ => null),
-        ["frames"] = (1, 1, a => IsCount(a[0]) ? null : "a whole number of frames"),
-        ["wait"] = (1, 1, a => IsSeconds(a[0]) ? null : "a number of seconds"),
-        ["press"] = (1, 1, _ => null),
-        ["pointer-down"] = (1, 1, _ => null),
-        ["pointer-up"] = (1, 1, _ => null),
-        ["key-down"] = (1, 1, a => ParseKey(a[0]).HasValue ? null : "a key name (" + string.Join(", ", KeyNames) + ")"),
-        ["key-up"] = (1, 1, a => ParseKey(a[0]).HasValue ? null : "a key name (" + string.Join(", ", KeyNames) + ")"),
-        ["walk-to"] = (1, 1, _ => null),
-        ["ad"] = (1, 1, a => a[0] is "complete" or "skip" or "fail" ? null : "complete, skip or fail"),
-        ["net"] = (1, 1, a => a[0] is "on" or "off" ? null : "on or off"),
-        ["set-pref"] = (2, 2, a => int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "an integer value"),
-        ["expect-pref"] = (2, 2, a => int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "an integer value"),
-        ["set-state"] = (2, 2, a => StateFields.CheckAssignable(a[0], a[1])),
-        ["expect-state"] = (2, 2, a => StateFields.Exists(a[0]) ? null : "a play-state field (" + string.Join(", ", StateFields.Names) + ")"),
-        ["expect-scene"] = (1, 1, _ => null),
-        ["expect-text"] = (2, 2, _ => null),
-        ["expect-shown"] = (1, 1, _ => null),
-        ["expect-hidden"] = (1, 1, _ => null),
-        ["expect-log"] = (1, 1, _ => null),
-        ["screenshot"] = (1, 1, a => a[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "a .png file name"),
-        ["dump"] = (0, 0, _ => null),
+        ["load"] = (1, 1, (a, run) => run.CheckScene(a[0])),
+        ["frames"] = (1, 1, (a, _) => IsCount(a[0]) ? null : "a whole number of frames"),
+        ["wait"] = (1, 1, (a, _) => IsSeconds(a[0]) ? null : "a number of seconds"),
+        ["press"] = (1, 1, (_, _) => null),
+        ["pointer-down"] = (1, 1, (_, _) => null),
+        ["pointer-up"] = (1, 1, (_, _) => null),
+        ["key-down"] = (1, 1, (a, _) => ParseKey(a[0]).HasValue ? null : "a key name (" + string.Join(", ", KeyNames) + ")"),
+        ["key-up"] = (1, 1, (a, _) => ParseKey(a[0]).HasValue ? null : "a key name (" + string.Join(", ", KeyNames) + ")"),
+        ["walk-to"] = (1, 1, (_, _) => null),
+        ["ad"] = (1, 1, (a, _) => a[0] is "complete" or "skip" or "fail" ? null : "complete, skip or fail"),
+        ["net"] = (1, 1, (a, _) => a[0] is "on" or "off" ? null : "on or off"),
+        ["set-pref"] = (2, 2, (a, _) => int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int _) ? null : "an integer value"),
+        ["expect-pref"] = (2, 2, (a, _) => int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int _) ? null : "an integer value"),
+        ["set-state"] = (2, 2, (a, _) => StateFields.CheckAssignable(a[0], a[1])),
+        ["expect-state"] = (2, 2, (a, _) => StateFields.Exists(a[0]) ? null : "a play-state field (" + string.Join(", ", StateFields.Names) + ")"),
+        ["expect-scene"] = (1, 1, (a, run) => run.CheckScene(a[0])),
+        ["expect-text"] = (2, 2, (_, _) => null),
+        ["expect-shown"] = (1, 1, (_, _) => null),
+        ["expect-hidden"] = (1, 1, (_, _) => null),
+        ["expect-log"] = (1, 1, (_, _) => null),
+        ["screenshot"] = (1, 1, (a, run) => !run.CanScreenshot ? "a window (run without --headless)" : a[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "a .png file name"),
+        ["dump"] = (0, 0, (_, _) => null),
     };
 
     private PlayScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
@@ -43,23 +43,24 @@ public sealed class PlayScript
 
     public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
 
-    public static PlayScript Load(string path)
+    public static PlayScript Load(string path, ScriptCapabilities? run = null)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PlayScriptException($"{path}: cannot read the script: {e.Message}");
         }
 
-        return Parse(path, text);
+        return Parse(path, ScriptText.Decode(path, bytes), run);
     }
 
-    public static PlayScript Parse(string file, string text)
+    public static PlayScript Parse(string file, string text, ScriptCapabilities? run = null)
     {
+        run ??= ScriptCapabilities.Any;
         var commands = new List<ScriptCommand>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -83,7 +84,7 @@ public sealed class PlayScript
                 throw new PlayScriptException($"{where}: '{verb}' takes {Arity(rule.Min, rule.Max)}, got {args.Length}");
             }
 
-            var problem = rule.Check(args);
+            var problem = rule.Check(args, run);
             if (problem != null)
             {
                 throw new PlayScriptException($"{where}: '{verb}' expects {problem}, got '{string.Join(" ", args)}'");

@@ -105,8 +105,9 @@ public sealed class ScriptRunner
                 WaitFrames(int.Parse(c.Arg(0), CultureInfo.InvariantCulture));
                 break;
             case "wait":
-                var until = host.Time.UnscaledMicros + GameTime.ToMicros(float.Parse(c.Arg(0), CultureInfo.InvariantCulture));
-                waiting = () => host.Time.UnscaledMicros >= until;
+                // Stepped time, so a wait also ends while an advert holds the game.
+                var until = host.Time.SteppedMicros + GameTime.ToMicros(float.Parse(c.Arg(0), CultureInfo.InvariantCulture));
+                waiting = () => host.Time.SteppedMicros >= until;
                 break;
             case "press":
             case "pointer-down":
@@ -165,7 +166,7 @@ public sealed class ScriptRunner
             case "screenshot":
                 if (screenshots == null)
                 {
-                    output.WriteLine($"{c.Where}: screenshot skipped: it needs a window (run without --headless)");
+                    Fail(c, "a window to take the screenshot", "a run without one");
                     return;
                 }
 

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
 
     /// <summary>A PNG file to write the icon to instead of playing.</summary>
     public string? ExportIcon { get; init; }
+    /// <summary>A folder to write every sound into as WAV files, then exit; null plays normally.</summary>
+    public string? ExportSounds { get; init; }
 
     /// <summary>A scene to start at instead of the first one (development).</summary>
     public string? Scene { get; init; }

@@ -21,15 +21,27 @@ public static class OptionParser
           --scene NAME       start at the named scene (development)
           --monkey EVENTS    play EVENTS random events headless, checking the game's promises
                              after every frame (with --seed S for another run)
-          --bench MODE       time the window: render, startup or all (needs a display)
+          --bench MODE       measure the window: render, startup or all
           --bench-frames N   frames timed per render case of --bench (default 600)
+          --export-sounds DIR  write every sound and music track as a WAV file into DIR
+                             (music for two loops) and exit
           --export-icon FILE write the game's icon as a PNG (for a desktop entry) and exit
         """;
+
+    // Pairs that cannot run together; the first may not be given with any of the second.
+    private static readonly (string Option, string[] Excludes)[] Conflicts =
+    [
+        ("--export-sounds", ["--script", "--monkey", "--bench"]),
+        ("--export-icon", ["--script", "--monkey", "--bench", "--export-sounds"]),
+        ("--monkey", ["--script", "--bench"]),
+        ("--bench", ["--headless", "--script"]),
+    ];
 
     /// <exception cref="OptionException">An unknown option or a bad value.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var word = args[i];
@@ -62,6 +74,11 @@ public static class OptionParser
                 {
                     throw new OptionException($"{word} takes no value");
                 }
+            }
+
+            if (!given.Add(word == "-h" ? "--help" : word))
+            {
+                throw new OptionException($"{word} is given more than once");
             }
 
             switch (word)
@@ -108,6 +125,9 @@ public static class OptionParser
                     var icon = NonEmpty(word, Value());
                     options = options with { ExportIcon = icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? icon : throw new OptionException($"--export-icon needs a .png file name, not '{icon}'") };
                     break;
+                case "--export-sounds":
+                    options = options with { ExportSounds = NonEmpty(word, Value()) };
+                    break;
                 case "--fps":
                     options = options with { Fps = Integer(word, Value(), 0) };
                     break;
@@ -116,7 +136,27 @@ public static class OptionParser
             }
         }
 
+        CheckCombination(given);
         return options;
+    }
+
+    private static void CheckCombination(HashSet<string> given)
+    {
+        foreach (var (option, excludes) in Conflicts)
+        {
+            foreach (var other in excludes)
+            {
+                if (given.Contains(option) && given.Contains(other))
+                {
+                    throw new OptionException($"{option} cannot run with {other}");
+                }
+            }
+        }
+
+        if (given.Contains("--bench-frames") && !given.Contains("--bench"))
+        {
+            throw new OptionException("--bench-frames needs --bench");
+        }
     }
 
     private static string NonEmpty(string option, string value) =>

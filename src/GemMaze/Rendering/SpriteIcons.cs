@@ -13,6 +13,7 @@ namespace GemMaze.Desktop.Rendering;
 public static class SpriteIcons
 {
     private static readonly Color DarkInk = new(38, 38, 46, 255);
+    private static readonly Color HeldInk = new(255, 202, 40, 255);
 
     /// <summary>True for pictures that are a shape of their own rather than a symbol on a panel.</summary>
     public static bool IsShape(string sprite) => sprite is "gem" or "star" or "lock" or "joystick-base" or "joystick-knob";
@@ -86,6 +87,19 @@ public static class SpriteIcons
                 return true;
             case "run":
                 Runner(c, s, ink);
+                return true;
+            case "run-held":
+                // Leaning further into the stride, with speed lines trailing behind, lit gold so
+                // the held state reads at a glance under a thumb.
+                var lit = HeldInk;
+                lit.A = ink.A;
+                Runner(P(c, s, 0.08f, 0f), s, lit);
+                for (var i = 0; i < 3; i++)
+                {
+                    var y = -0.14f + i * 0.16f;
+                    Limb(P(c, s, -0.56f + i * 0.05f, y), P(c, s, -0.38f + i * 0.05f, y), s * 0.06f, lit);
+                }
+
                 return true;
             case "back":
                 Raylib.DrawTriangle(P(c, s, -0.44f, 0f), P(c, s, -0.06f, 0.32f), P(c, s, -0.06f, -0.32f), ink);

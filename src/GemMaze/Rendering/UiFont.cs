@@ -94,7 +94,7 @@ public sealed unsafe class UiFont : IDisposable
     }
 
     /// <summary>Draws text in a rectangle, centred vertically and aligned across; line breaks start new lines.</summary>
-    public void Draw(string text, RectF rect, float size, Color color, TextAlign align)
+    public void Draw(ReadOnlySpan<char> text, RectF rect, float size, Color color, TextAlign align)
     {
         if (text.Length == 0 || size <= 0f)
         {
@@ -113,7 +113,7 @@ public sealed unsafe class UiFont : IDisposable
         while (start <= text.Length)
         {
             var end = LineEnd(text, start);
-            var line = text.AsSpan(start, end - start);
+            var line = text.Slice(start, end - start);
             var width = Measure(line, size);
             var x = align switch
             {
@@ -157,9 +157,9 @@ public sealed unsafe class UiFont : IDisposable
         return advance > 0f ? advance : missingAdvance;
     }
 
-    private static int LineEnd(string text, int start)
+    private static int LineEnd(ReadOnlySpan<char> text, int start)
     {
-        var end = text.IndexOf('\n', start);
-        return end < 0 ? text.Length : end;
+        var end = text[start..].IndexOf('\n');
+        return end < 0 ? text.Length : start + end;
     }
 }

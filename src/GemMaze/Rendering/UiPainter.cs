@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
@@ -9,7 +10,10 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// Draws the shown user interface in the host's draw order, on the 1280x720 virtual screen:
 /// panels and pictures, text, the joystick. A pulsing ancestor scales and reddens what it holds,
-/// a flashing one blinks it, and a button that cannot be pressed is drawn darker. A translucent
+/// a flashing one blinks it. A button answers the pointer: lighter and a little larger under it,
+/// darker and smaller while held (its hit area stays put), grey and dim when it cannot be pressed.
+/// The joystick and the run button fade while keys drive (<see cref="TouchControlsFade"/>), and a
+/// balance that rises counts up with a sparkle (<see cref="CountUp"/>). A translucent
 /// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
 /// becomes the colour grade of everything drawn before it. Panels and the joystick on a canvas over
 /// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor.
@@ -20,9 +24,38 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     // drawn before each, with the panels above it taken in.
     private readonly List<(int Index, ColorGrade Beneath)> panels = new(8);
 
+    private readonly TouchControlsFade touchControls = new();
+
+    // Room for any int in decimal, for a count-up's figure drawn without a new string.
+    private readonly char[] digits = new char[12];
+
     private const float PulseGrowth = 0.15f;
-    private const float DimmedShade = 0.6f;
+    private const float HoverLift = 0.16f;
+    private const float HoverGrowth = 1.04f;
+    private const float PressedShade = 0.78f;
+    private const float PressedGrowth = 0.94f;
+    private const float DisabledShade = 0.72f;
+    private const float DisabledGrey = 0.6f;
+    private const float DisabledAlpha = 0.7f;
     private const float MaxCornerPixels = 26f;
+
+    // A rise makes the figure swell for this long, by up to this share.
+    private const float PopSeconds = 0.3f;
+    private const float PopGrowth = 0.22f;
+
+    // Where a rise's twinkles sit around the figure (shares of its width and height), when each
+    // starts after the rise, and how big it gets (share of the font size).
+    private static readonly (float X, float Y, float Delay, float Size)[] Twinkles =
+    [
+        (-0.12f, 0.1f, 0f, 0.42f),
+        (1.1f, 0.05f, 0.1f, 0.34f),
+        (0.55f, 1.05f, 0.2f, 0.3f),
+        (1.2f, 0.9f, 0.3f, 0.26f),
+    ];
+
+    private const float TwinkleSeconds = 0.45f;
+    private static readonly Color TwinkleGold = new(255, 193, 7, 255);
+    private static readonly Color TwinkleCore = new(255, 251, 230, 255);
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
 
@@ -33,7 +66,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var order = host.Ui.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
-            if (FoldedPanel(order[i]) is { } panel)
+            if (FoldedPanel(order[i], host.Ui) is { } panel)
             {
                 panels.Add((i, ColorGrade.Under(panel)));
             }
@@ -50,6 +83,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     /// <summary>Draws in the host's order, through the grades <see cref="FoldPanels"/> found for this frame.</summary>
     public void Draw(GameHost host)
     {
+        touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
         var order = host.Ui.DrawOrder();
         var nextPanel = 0;
         for (var i = 0; i < order.Count; i++)
@@ -74,7 +108,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             }
 
             // Text follows every scale on the way down (a panel popping in), as the rectangle does.
-            var look = LookOf(rect.SceneObject);
+            var look = LookOf(rect.SceneObject, host.Ui);
             var textScale = (rect.Height > 0f ? screen.Height / rect.Height : 1f) * look.Scale;
             if (look.Scale != 1f)
             {
@@ -105,6 +139,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         Image? image = null;
         TextLabel? label = null;
         Joystick? stick = null;
+        CountUp? count = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -118,6 +153,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                     break;
                 case Joystick { Enabled: true } found:
                     stick = found;
+                    break;
+                case CountUp { Enabled: true } found:
+                    count = found;
                     break;
             }
         }
@@ -134,7 +172,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         if (label != null && label.Text.Length > 0)
         {
-            DrawLabel(label, screen, look, textScale);
+            DrawLabel(label, count, screen, look, textScale);
         }
     }
 
@@ -168,7 +206,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
     }
 
-    private void DrawLabel(TextLabel label, RectF screen, UiLook look, float textScale)
+    private void DrawLabel(TextLabel label, CountUp? count, RectF screen, UiLook look, float textScale)
     {
         var color = look.Apply(label.Color);
         if (color.a <= 0f)
@@ -176,7 +214,16 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             return;
         }
 
-        var size = label.FontSize * textScale;
+        ReadOnlySpan<char> text = label.Text;
+        if (count is { IsRolling: true } && count.Shown.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture))
+        {
+            text = digits.AsSpan(0, written);
+        }
+
+        var sparkle = count?.Sparkle ?? 0f;
+        var sinceRise = (1f - sparkle) * CountUp.SparkleSeconds;
+        var pop = sparkle > 0f && sinceRise < PopSeconds ? MathF.Sin(MathF.PI * sinceRise / PopSeconds) : 0f;
+        var size = label.FontSize * textScale * (1f + PopGrowth * pop);
 
         // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel.
         if (Palette.Luminance(color) > 0.6f)
@@ -184,10 +231,56 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             var offset = MathF.Max(1f, size * 0.05f);
             var shadow = ShadowInk;
             shadow.A = (byte)(90 * color.a);
-            font.Draw(label.Text, screen with { X = screen.X + offset, Y = screen.Y + offset }, size, shadow, label.Align);
+            font.Draw(text, screen with { X = screen.X + offset, Y = screen.Y + offset }, size, shadow, label.Align);
         }
 
-        font.Draw(label.Text, screen, size, Palette.ToColor(color), label.Align);
+        font.Draw(text, screen, size, Palette.ToColor(color), label.Align);
+        if (sparkle > 0f)
+        {
+            DrawTwinkles(text, screen, size, label.Align, sinceRise, color.a);
+        }
+    }
+
+    /// <summary>Small four-pointed stars that pop up one after another around the figure.</summary>
+    private void DrawTwinkles(ReadOnlySpan<char> text, RectF screen, float size, TextAlign align, float sinceRise, float alpha)
+    {
+        var width = font.Measure(text, size);
+        var left = align switch
+        {
+            TextAlign.Left => screen.X,
+            TextAlign.Right => screen.X + screen.Width - width,
+            _ => screen.X + (screen.Width - width) / 2f,
+        };
+        var top = screen.Y + (screen.Height - size) / 2f;
+        var gold = TwinkleGold;
+        gold.A = (byte)(255 * alpha);
+        var core = TwinkleCore;
+        core.A = gold.A;
+        foreach (var (x, y, delay, share) in Twinkles)
+        {
+            var t = (sinceRise - delay) / TwinkleSeconds;
+            if (t <= 0f || t >= 1f)
+            {
+                continue;
+            }
+
+            var centre = new Vector2(left + x * width, top + y * size);
+            var radius = size * share * MathF.Sin(MathF.PI * t);
+            Twinkle(centre, radius, gold);
+            FlatShapes.Disc(centre, radius * 0.18f, core);
+        }
+    }
+
+    private static void Twinkle(Vector2 centre, float radius, Color color)
+    {
+        var waist = radius * 0.2f;
+        for (var i = 0; i < 4; i++)
+        {
+            var angle = i * MathF.PI / 2f;
+            var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            var side = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * waist;
+            Raylib.DrawTriangle(centre + side, tip, centre - side, color);
+        }
     }
 
     private static void DrawStick(Joystick stick, RectF screen, UiLook look, bool drawBase)
@@ -209,7 +302,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     }
 
     /// <summary>The colour of a plain translucent panel that covers the whole screen, else null.</summary>
-    private static Rgba? FoldedPanel(UiRect rect)
+    private Rgba? FoldedPanel(UiRect rect, UiSystem ui)
     {
         var screen = rect.ScreenRect;
         if (!rect.Enabled || screen.X > 0f || screen.Y > 0f || screen.X + screen.Width < Platform.VirtualScreen.X || screen.Y + screen.Height < Platform.VirtualScreen.Y)
@@ -223,16 +316,17 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             return null;
         }
 
-        var look = LookOf(rect.SceneObject);
+        var look = LookOf(rect.SceneObject, ui);
         var color = look.Apply(image.Color);
         return look.Scale == 1f && color.a > 0f && color.a < 1f ? color : null;
     }
 
     /// <summary>What the object's ancestors (and itself) do to its drawing.</summary>
-    private static UiLook LookOf(SceneObject node)
+    private UiLook LookOf(SceneObject node, UiSystem ui)
     {
         var look = UiLook.Plain;
         var pulseFound = false;
+        var buttonFound = false;
         for (var n = node; n != null; n = n.Parent)
         {
             var components = n.Components;
@@ -243,8 +337,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                     case Animation { Enabled: true, Kind: AnimationKind.Pulse } pulse when !pulseFound:
                         pulseFound = true;
                         var wave = MathF.Sin(pulse.Phase * MathF.Tau);
-                        var centre = n.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
-                        look = look with { Scale = 1f + PulseGrowth * wave, ScaleCentre = centre, Red = 0.25f + 0.25f * wave };
+                        look = Grown(look, 1f + PulseGrowth * wave, CentreOf(n)) with { Red = 0.25f + 0.25f * wave };
                         break;
                     case Animation { Enabled: true, Kind: AnimationKind.Flash } flash:
                         look = look with { Alpha = look.Alpha * (0.35f + 0.65f * (0.5f + 0.5f * MathF.Cos(flash.Phase * MathF.Tau))) };
@@ -252,8 +345,19 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                     case UiCanvas { OverWorld: true }:
                         look = look with { OverWorld = true };
                         break;
-                    case Button button when !button.Enabled || !button.interactable:
-                        look = look with { Shade = DimmedShade };
+                    case Button button when !buttonFound:
+                        buttonFound = true;
+                        look = WithFace(look, ui.FaceOf(button), CentreOf(n), n == node);
+
+                        // A button held by a key is the touch stand-in for that key (the run button).
+                        if (button.HoldKey != Key.None)
+                        {
+                            look = look with { Alpha = look.Alpha * touchControls.Alpha };
+                        }
+
+                        break;
+                    case Joystick:
+                        look = look with { Alpha = look.Alpha * touchControls.Alpha };
                         break;
                 }
             }
@@ -261,6 +365,24 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         return look;
     }
+
+    /// <summary>
+    /// A button's face: it grows and shrinks with everything on it, but only its own panel lightens
+    /// or darkens, so its caption keeps its contrast; a disabled button dims as a whole.
+    /// </summary>
+    private static UiLook WithFace(UiLook look, ButtonFace face, Vector2 centre, bool own) => face switch
+    {
+        ButtonFace.Hovered => Grown(look, HoverGrowth, centre) with { Lift = own ? HoverLift : 0f },
+        ButtonFace.Pressed => Grown(look, PressedGrowth, centre) with { Shade = own ? look.Shade * PressedShade : look.Shade },
+        ButtonFace.Disabled => look with { Shade = look.Shade * DisabledShade, Grey = DisabledGrey, Alpha = look.Alpha * DisabledAlpha },
+        _ => look,
+    };
+
+    /// <summary>Scales the look; the first scaling found (the nearest) keeps its centre.</summary>
+    private static UiLook Grown(UiLook look, float factor, Vector2 centre) =>
+        look with { Scale = look.Scale * factor, ScaleCentre = look.Scale == 1f ? centre : look.ScaleCentre };
+
+    private static Vector2 CentreOf(SceneObject node) => node.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
 
     /// <summary>
     /// The corner radius is a share of half the shorter side, as for a button; on big panels it stops at a

@@ -1,53 +1,65 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using GemMaze.Content.Audio;
 using GemMaze.Host;
-using GemMaze.Host.Settings;
+using GemMaze.Host.Mixing;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Sound;
 
 /// <summary>
-/// Plays audio sources on the sound device. Each source gets its own alias of its clip, so two
-/// sources with one clip overlap. Loops are replayed when they end. Without a device it keeps
-/// time silently so the game still sees sounds start and end.
+/// Plays audio sources through the game's own mixer on one stereo stream that the sound device pulls from its
+/// own thread, so a loop wraps inside the mix, sample for sample, whatever the frame rate. Each source holds a
+/// mixer channel while it lives. Without a device it keeps time silently so the game still sees sounds start
+/// and end.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    public const string NoDeviceMessage = "No sound device: the game runs silently";
+    public const string NoDeviceMessage = "No sound device: playing silently";
 
-    private readonly Dictionary<AudioSource, Voice> voices = new();
-    private readonly SoundBank bank = new();
+    // The device thread reaches the mixer through this; there is one sound device per process.
+    private static Mixer? live;
+
+    private readonly Mixer mixer = new();
+    private readonly Dictionary<AudioSource, Slot> slots = new();
+    private readonly AudioSource?[] owners = new AudioSource?[Mixer.Channels];
+    private readonly Task building;
     private readonly bool ready;
+    private AudioStream stream;
+    private int generation;
+    private float volume = 1f;
     private bool listening = true;
-    private float appliedMaster = 1f;
 
     public RaylibAudioOutput(DebugLog log)
     {
+        // Synthesis of every clip takes a moment; do it aside so scenes find their clips built.
+        building = Task.Run(SoundLibrary.Prewarm);
+        NativeAudioQuiet.Apply();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
+            // A player must know why there is no sound: the one line on the terminal.
+            Console.Error.WriteLine(NoDeviceMessage);
             log.Info(NoDeviceMessage);
             return;
         }
 
-        // Synthesis of every clip takes a moment; do it aside so the loading screen only uploads.
-        _ = Task.Run(SoundLibrary.Prewarm);
+        stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
+        live = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>The player's settings, whose volume is the master volume; none plays at full volume.</summary>
-    public PlayerSettings? Settings { get; set; }
+    /// <summary>The loading screen waits here until every clip is built.</summary>
+    public void Prepare() => building.GetAwaiter().GetResult();
 
-    /// <summary>What the mix is scaled by now: the player's volume, or silence while no listener hears.</summary>
-    public float MasterVolume => listening ? Settings?.Volume ?? 1f : 0f;
-
-    /// <summary>Uploads every clip now (the loading screen calls this) when a device exists.</summary>
-    public void Prepare()
+    /// <summary>The player's volume from the settings, 0 to 1, on the master after the limiter.</summary>
+    public void SetVolume(float volume)
     {
-        if (ready)
-        {
-            bank.UploadAll();
-        }
+        this.volume = Math.Clamp(volume, 0f, 1f);
+        ApplyMaster();
     }
 
     public void Play(AudioSource source)
@@ -59,56 +71,58 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        if (!voices.TryGetValue(source, out var voice))
-        {
-            voice = new Voice();
-            voices.Add(source, voice);
-        }
-
         if (!ready)
         {
-            voice.Clip = clip;
-            voice.EndsAt = Stopwatch.GetTimestamp() + (long)(clip.DurationSeconds * Stopwatch.Frequency);
+            var endsAt = source.Loop ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(clip.DurationSeconds * Stopwatch.Frequency);
+            slots[source] = new Slot { Channel = -1, EndsAt = endsAt };
             return;
         }
 
-        if (voice.Clip != clip)
+        var channel = slots.TryGetValue(source, out var held) ? held.Channel : FreeChannel();
+        if (channel < 0)
         {
-            Release(voice);
-            voice.Alias = Raylib.LoadSoundAlias(bank.Get(clip));
-            voice.Clip = clip;
-            voice.Volume = -1f;
+            // Every channel sounds: this play is dropped rather than cutting another sound off.
+            return;
         }
 
-        Raylib.StopSound(voice.Alias);
-        ApplyVolume(voice, source.Volume);
-        Raylib.PlaySound(voice.Alias);
+        owners[channel] = source;
+        var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume };
+        slots[source] = slot;
+        mixer.Start(channel, clip, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation);
     }
 
     public void Stop(AudioSource source)
     {
-        if (voices.Remove(source, out var voice))
+        if (slots.Remove(source, out var slot) && slot.Channel >= 0)
         {
-            Release(voice);
+            owners[slot.Channel] = null;
+            mixer.Stop(slot.Channel);
         }
     }
 
     public bool IsPlaying(AudioSource source)
     {
-        if (!voices.TryGetValue(source, out var voice) || voice.Clip == null)
+        if (!slots.TryGetValue(source, out var slot))
         {
             return false;
         }
 
-        if (source.Loop)
+        if (!ready)
         {
-            return true;
+            return Stopwatch.GetTimestamp() < slot.EndsAt;
         }
 
-        return ready ? Raylib.IsSoundPlaying(voice.Alias) : Stopwatch.GetTimestamp() < voice.EndsAt;
+        return slot.Channel >= 0 && mixer.Finished(slot.Channel) != slot.Generation;
     }
 
-    public void SetListening(bool listening) => this.listening = listening;
+    public void SetListening(bool listening)
+    {
+        if (this.listening != listening)
+        {
+            this.listening = listening;
+            ApplyMaster();
+        }
+    }
 
     public void Update()
     {
@@ -117,55 +131,78 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        var master = MasterVolume;
-        if (master != appliedMaster)
+        foreach (var source in owners)
         {
-            appliedMaster = master;
-            Raylib.SetMasterVolume(master);
-        }
-
-        foreach (var (source, voice) in voices)
-        {
-            ApplyVolume(voice, source.Volume);
-            if (source.Loop && !Raylib.IsSoundPlaying(voice.Alias))
+            if (source != null)
             {
-                Raylib.PlaySound(voice.Alias);
+                ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, source);
+                if (slot.Volume != source.Volume)
+                {
+                    slot.Volume = source.Volume;
+                    mixer.SetVolume(slot.Channel, Math.Clamp(source.Volume, 0f, 1f));
+                }
             }
         }
     }
 
     public void Dispose()
     {
-        foreach (var voice in voices.Values)
-        {
-            Release(voice);
-        }
-
-        voices.Clear();
-        bank.Dispose();
+        slots.Clear();
         if (ready)
         {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            live = null;
             Raylib.CloseAudioDevice();
         }
     }
 
-    private static void ApplyVolume(Voice voice, float volume)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (voice.Volume != volume)
+        var target = new Span<float>(buffer, (int)frames * 2);
+        if (live is { } mixer)
         {
-            voice.Volume = volume;
-            Raylib.SetSoundVolume(voice.Alias, Math.Clamp(volume, 0f, 1f));
+            mixer.Render(target);
+        }
+        else
+        {
+            target.Clear();
         }
     }
 
-    private void Release(Voice voice)
+    private void ApplyMaster() => mixer.SetMaster(listening ? volume : 0f);
+
+    /// <summary>A channel no source holds, or else one whose sound has ended (its source gives it up).</summary>
+    private int FreeChannel()
     {
-        if (ready && voice.Clip != null)
+        for (var c = 0; c < owners.Length; c++)
         {
-            Raylib.StopSound(voice.Alias);
-            Raylib.UnloadSoundAlias(voice.Alias);
+            if (owners[c] == null)
+            {
+                return c;
+            }
         }
 
-        voice.Clip = null;
+        for (var c = 0; c < owners.Length; c++)
+        {
+            var owner = owners[c]!;
+            if (!IsPlaying(owner))
+            {
+                slots.Remove(owner);
+                owners[c] = null;
+                return c;
+            }
+        }
+
+        return -1;
+    }
+
+    private struct Slot
+    {
+        public int Channel;
+        public int Generation;
+        public float Volume;
+        public long EndsAt;
     }
 }

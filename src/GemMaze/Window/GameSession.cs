@@ -15,15 +15,17 @@ namespace GemMaze.Desktop.Window;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "gem-maze.log";
+    public const string SettingsResetNotice = "Your settings could not be read: volume and window are back to their defaults";
 
     private readonly SystemReachability? reachability;
 
-    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, SystemReachability? reachability)
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, ScreenNotice notice, SystemReachability? reachability)
     {
         DataFolder = dataFolder;
         Log = log;
         Prefs = prefs;
         Host = host;
+        Notice = notice;
         this.reachability = reachability;
     }
 
@@ -34,6 +36,9 @@ public sealed class GameSession : IDisposable
     public FilePreferenceStore Prefs { get; }
 
     public GameHost Host { get; }
+
+    /// <summary>What the window tells the player at its foot; headless runs never draw it.</summary>
+    public ScreenNotice Notice { get; }
 
     /// <summary>The full path of the run's data folder (it may not exist yet).</summary>
     public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Window.DataFolder.Default());
@@ -50,12 +55,19 @@ public sealed class GameSession : IDisposable
         {
             settings.Fullscreen = true;
         }
+
         var reachability = interactive ? new SystemReachability() : null;
         var platform = new Platform();
+        var notice = new ScreenNotice();
+        if (settings.WasDamaged)
+        {
+            // The log names the file and the fault; the player only needs to know why the volume changed.
+            notice.Show(SettingsResetNotice);
+        }
         if (reachability != null)
         {
             platform.Network = reachability;
-            platform.Links = new DesktopLinkOpener(log);
+            platform.Links = new DesktopLinkOpener(log, notice);
         }
 
         var host = GemMazeGame.CreateHost(new HostOptions
@@ -74,7 +86,9 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine(prefs.SaveProblem);
         }
 
-        return new GameSession(folder, log, prefs, host, reachability);
+        prefs.SavingChanged += Console.Error.WriteLine;
+
+        return new GameSession(folder, log, prefs, host, notice, reachability);
     }
 
     public void Boot(string? sceneName)
@@ -89,11 +103,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Saves whatever the last frames changed.</summary>
+    /// <summary>Saves whatever the last frames changed, retrying for a moment if the disk refuses.</summary>
+    /// <exception cref="ProgressNotSavedException">The changes could not be saved.</exception>
     public void Shutdown()
     {
-        Prefs.Flush();
+        // The settings first: a progress save that gives up throws.
         Host.Settings.Flush();
+        Prefs.SaveAtExit();
     }
 
     public void Dispose()

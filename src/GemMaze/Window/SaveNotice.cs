@@ -3,31 +3,24 @@ using GemMaze.Host.Prefs;
 namespace GemMaze.Desktop.Window;
 
 /// <summary>
-/// Says once, on screen, that progress cannot be saved: the moment the store first reports it,
-/// for a few seconds, fading out at the end.
+/// Says on screen that progress cannot be saved: once, the moment the store first reports it, and
+/// for as long as failing saves are being retried.
 /// </summary>
-public sealed class SaveNotice(FilePreferenceStore prefs)
+public sealed class SaveNotice(FilePreferenceStore prefs, ScreenNotice notice)
 {
-    public const float ShownSeconds = 6f;
-
     private bool raised;
-    private float left;
 
-    public string? Text { get; private set; }
-
-    /// <summary>1 while shown, fading to 0 over the last second.</summary>
-    public float Alpha => Math.Clamp(left, 0f, 1f);
-
-    public void Update(float deltaSeconds)
+    public void Update()
     {
-        if (!raised && !prefs.CanSave)
+        if (!raised && prefs is { CanSave: false, SaveProblem: { } problem })
         {
             raised = true;
-            Text = prefs.SaveProblem;
-            left = ShownSeconds;
-            return;
+            notice.Show(problem);
         }
 
-        left = MathF.Max(0f, left - deltaSeconds);
+        if (prefs is { IsRetrying: true, SaveProblem: { } failing })
+        {
+            notice.Hold(failing);
+        }
     }
 }

@@ -31,7 +31,7 @@ public static class WindowLoop
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
             started.Host.Loader.Prepare = _ => audio?.Prepare();
-            audio?.Settings = started.Host.Settings;
+            audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(options.Scene);
             if (stepFirst)
             {
@@ -42,7 +42,7 @@ public static class WindowLoop
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
+            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -54,11 +54,17 @@ public static class WindowLoop
     /// <summary>Ends a run opened by <see cref="Open"/>: progress saved first, the window last but the session.</summary>
     public static void Close(GameSession session, Renderer renderer, IDisposable? audio)
     {
-        session.Shutdown();
-        renderer.Dispose();
-        audio?.Dispose();
-        Raylib.CloseWindow();
-        session.Dispose();
+        try
+        {
+            session.Shutdown();
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            session.Dispose();
+        }
     }
 
     /// <summary>
@@ -70,6 +76,10 @@ public static class WindowLoop
     /// </summary>
     public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive, Action<GameSession> start)
     {
+        // Set before the sound device and the window open side by side; the library's own warnings are not the
+        // player's business (the terminal keeps to the lines a player must see).
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+
         // Fixed before anything else runs: opening the window moves the working folder for a moment.
         var folder = GameSession.FolderOf(options);
         var font = Task.Run(FontAtlas.Rasterise);
@@ -107,11 +117,13 @@ public static class WindowLoop
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
-        var notice = new SaveNotice(session.Prefs);
+        var notice = session.Notice;
+        var saveNotice = new SaveNotice(session.Prefs, notice);
+        var cursor = new PointerCursor();
         using var stop = new StopSignal();
 
         // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
@@ -146,10 +158,15 @@ public static class WindowLoop
                 }
 
                 host.RunFrame(frameSeconds);
+
+                // The settings' volume is the mix's master; the dialogue's slider changes it at any frame.
+                audio?.SetVolume(host.Settings.Volume);
             }
 
             step = true;
+            saveNotice.Update();
             notice.Update(frameSeconds);
+            cursor.Update(host.Ui);
             Raylib.BeginDrawing();
             renderer.Draw(host, box, notice.Text, notice.Alpha);
             screenshots.CaptureDrawnFrame();
@@ -160,7 +177,6 @@ public static class WindowLoop
 
     private static void OpenWindow(LaunchOptions options, string dataFolder)
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fps > 0)
         {

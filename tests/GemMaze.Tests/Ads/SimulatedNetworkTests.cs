@@ -163,20 +163,93 @@ public sealed class SimulatedNetworkTests
         Assert.Equal(1, kept.Heard);
     }
 
+    public static TheoryData<string, Func<SimulatedAds, RecordingListener, Action>, int, int> RepeatedLoads => new()
+    {
+        { "same unit, same listener", (ads, l) => () => ads.NetworkB.Load(Rewarded, l), 1, 1 },
+        { "same unit, another listener each time", (ads, _) => () => ads.NetworkB.Load(Rewarded, new RecordingListener()), 3, 0 },
+        { "another unit each time", (ads, l) => { var n = 0; return () => ads.NetworkB.Load(Rewarded + n++, l); }, 3, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatedLoads))]
+    public void A_load_repeated_while_one_is_in_flight_for_the_same_unit_and_listener_is_ignored(
+        string repeat, Func<SimulatedAds, RecordingListener, Action> makeLoad, int loadsOut, int reportsHeard)
+    {
+        var (host, ads) = Ready(AdSettings.Default with { FillRate = 0 });
+        var listener = new RecordingListener();
+        var load = makeLoad(ads, listener);
+
+        for (var i = 0; i < 3; i++)
+        {
+            load();
+        }
+
+        Assert.True(ads.PendingReports == loadsOut, $"{repeat}: {ads.PendingReports} loads out");
+        host.Frames(91);
+        Assert.Equal(reportsHeard, listener.Reports.Count);
+
+        // Once the report is out, the next load starts a fresh one.
+        ads.NetworkB.Load(Rewarded, listener);
+        host.Frames(91);
+        Assert.Equal(reportsHeard + 1, listener.Reports.Count);
+    }
+
+    [Fact]
+    public void Network_A_ignores_a_second_load_of_an_ad_that_is_still_loading()
+    {
+        var (host, ads) = Ready(AdSettings.Default);
+        var video = ads.NetworkA.CreateRewardedAd("unit");
+        var loaded = 0;
+        video.OnAdLoaded += (_, _) => loaded++;
+
+        video.LoadAd(AdRequest.Builder().Build());
+        video.LoadAd(AdRequest.Builder().Build());
+        host.Frames(91);
+
+        Assert.Equal(1, loaded);
+    }
+
+    [Fact]
+    public void Offline_every_load_fails_with_a_network_error_after_its_latency()
+    {
+        var (host, ads) = Ready(AdSettings.Default);
+        host.Platform.Network = new FixedReachability(false);
+        var listener = new RecordingListener();
+        var video = ads.NetworkA.CreateRewardedAd("unit");
+        var heardA = new List<string>();
+        video.OnAdLoaded += (_, _) => heardA.Add("loaded");
+        video.OnAdFailedToLoad += (_, e) => heardA.Add(e.Message);
+
+        ads.NetworkB.Load(Rewarded, listener);
+        video.LoadAd(AdRequest.Builder().Build());
+        host.Frames(89);
+        Assert.Empty(listener.Reports);
+        Assert.Empty(heardA);
+        host.Frames(2);
+
+        Assert.Equal(["load failed Rewarded_Android NETWORK_ERROR"], listener.Reports);
+        Assert.Equal(["The network cannot be reached"], heardA);
+
+        host.Platform.Network = new FixedReachability(true);
+        ads.NetworkB.Load(Rewarded, listener);
+        host.Frames(91);
+        Assert.Equal("loaded Rewarded_Android", listener.Reports[^1]);
+    }
+
     [Fact]
     public void The_fill_rate_draws_from_the_hosts_seeded_random()
     {
         static string Fills(int seed)
         {
             var (host, ads) = Ready(Instant with { FillRate = 0.5 }, seed);
-            var listener = new RecordingListener();
-            for (var i = 0; i < 40; i++)
+            var listeners = Enumerable.Range(0, 40).Select(_ => new RecordingListener()).ToArray();
+            foreach (var listener in listeners)
             {
                 ads.NetworkB.Load(Rewarded, listener);
             }
 
             host.Frames(1);
-            return string.Concat(listener.Reports.Select(r => r.StartsWith("loaded", StringComparison.Ordinal) ? '+' : '-'));
+            return string.Concat(listeners.Select(l => Assert.Single(l.Reports).StartsWith("loaded", StringComparison.Ordinal) ? '+' : '-'));
         }
 
         var first = Fills(3);

@@ -61,6 +61,7 @@ public sealed class VideoRewardTests
 
         Assert.Equal(after, level.Prefs.GetInt(balanceKey));
         Assert.Equal(after.ToString(CultureInfo.InvariantCulture), level.WinGemText.Text);
+        Assert.Equal(after.ToString(CultureInfo.InvariantCulture), level.GemText.Text);
         Assert.Equal(1, level.Prefs.GetInt(PrefKeys.DoubleGems));
         Assert.False(level.Main.doublegemsadbutton.interactable);
         Assert.Same(level.Main, payer._mainscript);

@@ -21,10 +21,10 @@ public class MusicComposerTests
     {
         var track = Tracks[name];
 
-        var clip = MusicComposer.Render(track).ToClip(name);
+        var clip = MusicComposer.Render(track).ToClip(name, -23);
 
         var barSeconds = 4 * 60.0 / track.Tempo;
-        Assert.Equal((int)Math.Round(track.Chords.Length * barSeconds * 22050), clip.Samples.Length);
+        Assert.Equal((int)Math.Round(track.Chords.Length * barSeconds * Synth.SampleRate), clip.Samples.Length);
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public class MusicComposerTests
     public void Rendering_is_repeatable_sample_for_sample()
     {
         // Desert has noise drums and plucked strings, the two seeded parts.
-        var first = MusicComposer.Render(MusicTracks.Desert).ToClip("a").Samples;
-        var second = MusicComposer.Render(MusicTracks.Desert).ToClip("b").Samples;
+        var first = MusicComposer.Render(MusicTracks.Desert).ToClip("a", -23).Samples;
+        var second = MusicComposer.Render(MusicTracks.Desert).ToClip("b", -23).Samples;
 
         Assert.Equal(first, second);
     }

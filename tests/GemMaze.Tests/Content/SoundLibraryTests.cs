@@ -9,14 +9,15 @@ public class SoundLibraryTests
 
     public static TheoryData<SoundId, double, double> Durations => new()
     {
-        { SoundId.MenuMusic, 8, 16 },
-        { SoundId.GrassMusic, 8, 16 },
-        { SoundId.DesertMusic, 8, 16 },
-        { SoundId.SnowMusic, 8, 16 },
-        { SoundId.NightMusic, 8, 16 },
+        // 16 to 32 bars at the tracks' tempos.
+        { SoundId.MenuMusic, 24, 80 },
+        { SoundId.GrassMusic, 24, 80 },
+        { SoundId.DesertMusic, 24, 80 },
+        { SoundId.SnowMusic, 24, 80 },
+        { SoundId.NightMusic, 24, 80 },
         { SoundId.ButtonClick, 0.03, 0.1 },
         { SoundId.CountTime, 0.3, 2 },
-        { SoundId.Win, 1, 2.5 },
+        { SoundId.Win, 1, 3 },
         { SoundId.GameOver, 0.8, 2.5 },
         { SoundId.Pickup, 0.1, 1 },
         { SoundId.Voice1, 0.15, 0.8 },
@@ -25,19 +26,11 @@ public class SoundLibraryTests
         { SoundId.CharacterUnlocked, 0.8, 2.5 },
     };
 
-    public static TheoryData<SoundId> AllSounds
-    {
-        get
-        {
-            var data = new TheoryData<SoundId>();
-            foreach (var id in Enum.GetValues<SoundId>())
-            {
-                data.Add(id);
-            }
+    public static TheoryData<SoundId> AllSounds => new(Enum.GetValues<SoundId>());
 
-            return data;
-        }
-    }
+    public static TheoryData<SoundId> Music => new(Enum.GetValues<SoundId>().Where(SoundLibrary.IsMusic));
+
+    public static TheoryData<SoundId> Effects => new(Enum.GetValues<SoundId>().Where(id => !SoundLibrary.IsMusic(id)));
 
     [Fact]
     public void Duration_table_covers_every_sound()
@@ -47,20 +40,58 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Durations))]
-    public void Every_sound_is_audible_normalised_and_of_plausible_length(SoundId id, double shortest, double longest)
+    public void Every_sound_is_of_plausible_length_at_44100_hz(SoundId id, double shortest, double longest)
     {
         var clip = SoundLibrary.Get(id);
 
-        Assert.Equal(22050, clip.SampleRate);
+        Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.DurationSeconds, shortest, longest);
-        // Normalised to about -1 dBFS (0.891), so never at full scale.
-        Assert.InRange(Peak(clip.Samples), 0.87 * FullScale, 0.90 * FullScale);
-        Assert.True(Rms(clip.Samples) > 0.05 * FullScale, $"{id} is nearly silent");
     }
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void Every_sound_starts_and_ends_at_silence_so_plays_and_loops_do_not_click(SoundId id)
+    public void Every_sound_meets_its_loudness_target_with_its_peak_under_minus_one_dbfs(SoundId id)
+    {
+        var samples = SoundLibrary.Get(id).Samples;
+
+        Assert.InRange(SoundMeasures.Lufs(samples), SoundLibrary.Loudness(id) - 0.5, SoundLibrary.Loudness(id) + 0.5);
+        Assert.True(SoundMeasures.PeakDb(SoundMeasures.ToFloats(samples)) < -1.0, $"{id} peaks at {SoundMeasures.PeakDb(SoundMeasures.ToFloats(samples)):F1} dBFS");
+    }
+
+    [Fact]
+    public void Loudness_targets_put_ui_near_minus_20_stings_near_minus_16_and_the_gem_under_the_win()
+    {
+        Assert.InRange(SoundLibrary.Loudness(SoundId.ButtonClick), -21, -19);
+        Assert.InRange(SoundLibrary.Loudness(SoundId.CountTime), -21, -19);
+        Assert.All([SoundId.Win, SoundId.GameOver, SoundId.CharacterUnlocked], id => Assert.InRange(SoundLibrary.Loudness(id), -17, -15));
+
+        // A gem sounds its chime and one voice at once: measured together they stay under the win sting.
+        var pickup = SoundLibrary.Get(SoundId.Pickup).Samples;
+        foreach (var voice in new[] { SoundId.Voice1, SoundId.Voice2, SoundId.Voice3 })
+        {
+            var voiceSamples = SoundLibrary.Get(voice).Samples;
+            var both = new short[Math.Max(pickup.Length, voiceSamples.Length)];
+            for (var i = 0; i < both.Length; i++)
+            {
+                both[i] = (short)((i < pickup.Length ? pickup[i] : 0) + (i < voiceSamples.Length ? voiceSamples[i] : 0));
+            }
+
+            Assert.True(SoundMeasures.Lufs(both) < SoundMeasures.Lufs(SoundLibrary.Get(SoundId.Win).Samples) - 1, $"{voice} with the gem chime");
+        }
+    }
+
+    [Fact]
+    public void World_music_is_matched_within_one_lu()
+    {
+        var worlds = new[] { SoundId.GrassMusic, SoundId.DesertMusic, SoundId.SnowMusic, SoundId.NightMusic }
+            .Select(id => SoundMeasures.Lufs(SoundLibrary.Get(id).Samples)).ToArray();
+
+        Assert.InRange(worlds.Max() - worlds.Min(), 0, 1.0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Every_effect_starts_and_ends_at_silence_so_it_does_not_click(SoundId id)
     {
         var samples = SoundLibrary.Get(id).Samples;
 
@@ -69,24 +100,22 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [InlineData(SoundId.MenuMusic)]
-    [InlineData(SoundId.GrassMusic)]
-    [InlineData(SoundId.DesertMusic)]
-    [InlineData(SoundId.SnowMusic)]
-    [InlineData(SoundId.NightMusic)]
-    public void Music_has_died_away_by_the_loop_point_instead_of_being_cut_off(SoundId id)
+    [MemberData(nameof(Music))]
+    public void Music_runs_on_through_its_seam_without_a_drop_or_a_click(SoundId id)
     {
         var samples = SoundLibrary.Get(id).Samples;
-        var tail = samples.AsSpan(samples.Length - 22050 / 50);
 
-        var loudest = 0;
-        foreach (var sample in tail)
+        var drop = SoundMeasures.SeamDrop(SoundMeasures.TwoLoops(samples), 1, samples.Length);
+        Assert.True(drop < 15, $"{id} falls {drop:F1} dB under its median at the seam");
+
+        // From the last sample to the first no bigger a step than the track takes anywhere else.
+        var largestStep = 0;
+        for (var i = 1; i < samples.Length; i++)
         {
-            loudest = Math.Max(loudest, Math.Abs((int)sample));
+            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
         }
 
-        // The last 20 ms: far longer than the edge fade, so only notes that really ended are this quiet.
-        Assert.InRange(loudest, 0, 0.1 * FullScale);
+        Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, largestStep);
     }
 
     [Theory]
@@ -114,10 +143,6 @@ public class SoundLibraryTests
         Assert.All(clips, clip => Assert.Same(clips[0], clip));
         Assert.Same(clips[0], SoundLibrary.Get(SoundId.Win));
     }
-
-    private static double Peak(short[] samples) => samples.Max(s => Math.Abs((int)s));
-
-    private static double Rms(short[] samples) => Math.Sqrt(samples.Average(s => (double)s * s));
 
     private static double Correlation(short[] a, short[] b)
     {

@@ -80,6 +80,31 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_removed_during_a_frame_gets_no_further_call_in_that_frame()
+    {
+        var journal = new List<string>();
+        Probe? remover = null;
+        Probe? victim = null;
+        var host = HostFixture.Create(("Test", h =>
+        {
+            remover = h.CreateObject("remover").AddComponent(new Probe { Journal = journal, Label = "r" });
+            victim = h.CreateObject("victim").AddComponent(new Probe { Journal = journal, Label = "v" });
+        }));
+        host.Boot();
+        host.Frames(1);
+        victim!.PingLater(1f / 60);
+        victim.Wait(() => true);
+        remover!.OnStepped = _ => host.Destroy(victim.SceneObject);
+        journal.Clear();
+
+        host.Frames(1);
+
+        // The remover steps first: the victim's step, delayed call, task and late step that were due this frame never run.
+        Assert.Equal(new[] { "r:step@2", "r:late@2", "v:removed" }, journal);
+        Assert.DoesNotContain(victim.SceneObject, host.Roots);
+    }
+
+    [Fact]
     public void A_waiting_task_runs_its_first_step_inside_the_call_and_resumes_once_its_predicate_holds()
     {
         var journal = new List<string>();

@@ -19,7 +19,14 @@ internal sealed class Probe : Component, ICreate, IStart, IFrameStep, ILateStep,
 
     public void OnStart() => Journal.Add($"{Label}:start@{Time.FrameCount}");
 
-    public void FrameStep() => Journal.Add($"{Label}:step@{Time.FrameCount}");
+    /// <summary>Runs inside the frame step, after it is written down.</summary>
+    public Action<Probe>? OnStepped { get; set; }
+
+    public void FrameStep()
+    {
+        Journal.Add($"{Label}:step@{Time.FrameCount}");
+        OnStepped?.Invoke(this);
+    }
 
     public void LateStep() => Journal.Add($"{Label}:late@{Time.FrameCount}");
 

@@ -28,6 +28,30 @@ public sealed class TimeAndSceneTests
         Assert.Equal(2, journal.Count(l => l.StartsWith("p:ping")));
     }
 
+    [Theory]
+    [InlineData(1f / 50, 0.1f, 5)]
+    [InlineData(1f / 60, 0.5f, 30)]
+    [InlineData(1f / 60, 1f, 60)]
+    public void A_call_due_exactly_on_a_frame_boundary_runs_in_that_frame_and_once(float frame, float delay, int frames)
+    {
+        var journal = new List<string>();
+        Probe? probe = null;
+        var host = HostFixture.Create(("Test", h => probe = h.CreateObject("p").AddComponent(new Probe { Journal = journal, Label = "p" })));
+        host.Boot();
+        host.RunFrame(frame);
+
+        // Asked for from inside a frame, as the game's components ask.
+        probe!.OnStepped = p => p.PingLater(delay);
+        host.RunFrame(frame);
+        probe.OnStepped = null;
+        for (var i = 1; i < frames + 5; i++)
+        {
+            host.RunFrame(frame);
+        }
+
+        Assert.Equal(new[] { $"p:ping@{2 + frames}" }, journal.Where(l => l.StartsWith("p:ping")));
+    }
+
     [Fact]
     public void Persistent_objects_survive_two_loads_and_the_rest_is_removed()
     {

@@ -70,4 +70,49 @@ public sealed class PlayScriptTests
         Assert.Equal(1, runner.ExitCode);
         Assert.Equal(new[] { "road.txt:9: expected 00:31, got 00:30" }, runner.Failures);
     }
+
+    [Fact]
+    public void A_wait_ends_after_its_seconds_of_frames_while_an_advert_holds_the_game()
+    {
+        var host = new GameHost(new SceneCatalog().Add("Menu", _ => { }), new HostOptions { Prefs = new MemoryPreferenceStore() });
+        host.Boot();
+        host.AddOverlay(new HoldsForever());
+        var runner = new ScriptRunner(host, PlayScript.Parse("s.txt", "wait 1"), output: TextWriter.Null);
+
+        var frames = 0;
+        while (runner.BeforeFrame() && frames < 600)
+        {
+            host.RunFrame(1f / 60);
+            frames++;
+        }
+
+        Assert.Equal(60, frames);
+        Assert.Equal(0, host.Time.UnscaledMicros);
+    }
+
+    [Fact]
+    public void A_script_with_a_byte_order_mark_and_accented_names_loads()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"gem-maze-{Guid.NewGuid():N}.txt");
+        File.WriteAllBytes(path, [.. "\uFEFFpress \"Caf\u00E9\"\r\nframes 2"u8]);
+        try
+        {
+            var script = PlayScript.Load(path, new ScriptCapabilities(["Menu"], CanScreenshot: false));
+
+            Assert.Equal(new[] { "Café", "2" }, script.Commands.Select(c => c.Arg(0)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private sealed class HoldsForever : IHostOverlay
+    {
+        public bool HoldsGame => true;
+
+        public void OverlayStep(float unscaledDeltaSeconds)
+        {
+        }
+    }
 }

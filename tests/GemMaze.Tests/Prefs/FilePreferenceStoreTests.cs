@@ -34,7 +34,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         {
             "huge number",
             Utf8(CleanHeader + "{\"Purple Diamond\":2147483648,\"LaunchCount\":2147483647,\"TimesUp\":-2147483648}}"),
-            ["LaunchCount=2147483647", "TimesUp=-2147483648"]
+            ["LaunchCount=2147483647", "Purple Diamond=2147483647", "TimesUp=-2147483648"]
+        },
+        {
+            "hand-edited",
+            Utf8("\uFEFF{\"format\":\"gem-maze-prefs\", // edited by hand\n\"version\":1,\"values\":{\"Blue Diamond\":\"120\",\"Player4\":1.0,}}"),
+            ["Blue Diamond=120", "Player4=1"]
         },
         { "trailing bytes", Utf8(CleanHeader + "{\"Player0\":1}}}"), ["Player0=1"] },
     };

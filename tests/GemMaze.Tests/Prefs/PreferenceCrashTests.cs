@@ -84,7 +84,7 @@ public sealed class PreferenceCrashTests
         return Volatile.Read(ref lastPrinted);
     }
 
-    private static string LocateCrashProgram()
+    internal static string LocateCrashProgram()
     {
         var testAssembly = typeof(PreferenceCrashTests).Assembly;
         var configuration = testAssembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";

@@ -26,6 +26,7 @@ public sealed class PlayerSettingsTests
         var next = PlayerSettings.Open(folder.Path, log);
         Assert.Equal(0.3f, next.Volume, 3);
         Assert.True(next.Fullscreen);
+        Assert.False(next.WasDamaged);
         Assert.Empty(prefs.Snapshot());
         Assert.False(File.Exists(folder.PathOf(FilePreferenceStore.FileName)), "the progress file was written for a settings change");
         Assert.Empty(log.Lines);
@@ -91,6 +92,7 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(volume, settings.Volume, 3);
         Assert.Equal(fullscreen, settings.Fullscreen);
+        Assert.True(settings.WasDamaged);
         var error = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(SettingsFile.FileName, error.Text);

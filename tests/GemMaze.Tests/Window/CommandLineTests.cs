@@ -14,6 +14,15 @@ public sealed class CommandLineTests
     [InlineData("--verbose=yes", "--verbose")]
     [InlineData("--script", "--script")]
     [InlineData("--export-icon icon.bmp", "--export-icon")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--headless", "--headless is given more than once")]
+    [InlineData("--bench render", "--bench cannot run with --headless")]
+    [InlineData("--monkey 10 --script road.txt", "--monkey cannot run with --script")]
+    [InlineData("--bench-frames 10", "--bench-frames needs --bench")]
+    [InlineData("--export-sounds sounds --script road.txt", "--export-sounds")]
+    [InlineData("--export-sounds sounds --monkey 5", "--export-sounds")]
+    [InlineData("--bench all --export-sounds sounds", "--export-sounds")]
+    [InlineData("--export-icon icon.png --script road.txt", "--export-icon cannot run with --script")]
     public void ABadOptionIsNamedAndNothingIsWritten(string options, string named)
     {
         using var folder = new TempFolder();
@@ -47,7 +56,7 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(folder.Path, null, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene" })
+        foreach (var option in new[] { "--help", "--headless", "--data-dir", "--seed", "--script", "--fps", "--verbose", "--fullscreen", "--scene", "--monkey", "--bench", "--bench-frames", "--export-sounds" })
         {
             Assert.Contains(option, result.Output);
         }
@@ -142,5 +151,30 @@ public sealed class CommandLineTests
 
         // A script that cannot be read runs nothing and writes nothing.
         Assert.Equal(exitCode != 2, Directory.Exists(data));
+    }
+
+    public static TheoryData<string, byte[], string> ScriptsThatCannotRun => new()
+    {
+        { "unknown scene", "frames 1\nload \"No Such Scene\"\n"u8.ToArray(), ":2: 'load' expects a scene in the build order" },
+        { "unknown scene expected", "frames 1\nexpect-scene Nowhere\n"u8.ToArray(), ":2: 'expect-scene' expects a scene in the build order" },
+        { "screenshot headless", "frames 1\nscreenshot shot.png\n"u8.ToArray(), ":2: 'screenshot' expects a window" },
+        { "bytes that are not UTF-8", [.. "frames 1\nexpect-log "u8, 0xC3, 0x28, (byte)'\n'], ":2: the script is not UTF-8 text" },
+        { "a NUL byte", [.. "frames 1\n"u8, .. "frames 2"u8, 0, (byte)'\n'], ":2: the script holds a NUL byte" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptsThatCannotRun))]
+    public void AScriptTheRunCannotCarryOutIsNamedByLineAndNothingIsWritten(string kind, byte[] contents, string error)
+    {
+        using var folder = new TempFolder();
+        var script = folder.PathOf("run.txt");
+        File.WriteAllBytes(script, contents);
+        var data = folder.PathOf("data");
+
+        var result = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 2, $"{kind}: exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains(script + error, result.Errors);
+        Assert.False(Directory.Exists(data), $"{kind}: the data folder was written");
     }
 }

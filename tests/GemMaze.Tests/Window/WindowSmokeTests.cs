@@ -29,6 +29,21 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void TheTerminalShowsAtMostTheOneNoSoundDeviceLine()
+    {
+        using var folder = new TempFolder();
+        var script = folder.PathOf("quiet.txt");
+        File.WriteAllText(script, "frames 30\n");
+
+        var result = GameProcess.Run(folder.Path, null, "--script", script, "--data-dir", folder.PathOf("data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        // Where a sound device exists nothing is printed; without one (CI), one line, and none from ALSA or raylib.
+        var lines = (result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 0 || lines is ["No sound device: playing silently"], string.Join("\n", lines));
+    }
+
+    [DisplayFact]
     public void ClosingTheScriptedWindowSavesProgress()
     {
         using var folder = new TempFolder();

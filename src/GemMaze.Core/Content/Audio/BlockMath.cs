@@ -60,6 +60,24 @@ internal static class BlockMath
         }
     }
 
+    /// <summary>values[i] = values[i] * values[i].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Square(Span<float> values)
+    {
+        var lanes = Vector<float>.Count;
+        var i = 0;
+        for (; i <= values.Length - lanes; i += lanes)
+        {
+            var v = new Vector<float>(values[i..]);
+            (v * v).CopyTo(values[i..]);
+        }
+
+        for (; i < values.Length; i++)
+        {
+            values[i] *= values[i];
+        }
+    }
+
     /// <summary>The largest magnitude in the values.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> values)

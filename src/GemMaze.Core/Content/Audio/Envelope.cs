@@ -1,8 +1,9 @@
 namespace GemMaze.Content.Audio;
 
 /// <summary>
-/// Linear attack-decay-sustain-release, times in seconds, sustain as a level 0..1. At key up the level falls
-/// linearly to zero over the release.
+/// Attack-decay-sustain-release, times in seconds, sustain as a level 0..1, linear between its corners; at key up
+/// the level falls to zero over the release. The synth plays the square of this level, so decays and releases
+/// curve like a struck or blown note's instead of falling in straight lines.
 /// </summary>
 internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {

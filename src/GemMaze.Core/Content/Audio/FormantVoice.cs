@@ -2,16 +2,23 @@ using System.Runtime.CompilerServices;
 
 namespace GemMaze.Content.Audio;
 
-/// <summary>A short vocal-like blip: a buzzing saw shaped by three moving formants.</summary>
+/// <summary>
+/// A short vocal-like exclamation: a soft, band-limited buzz with a little breath, shaped by three moving formants.
+/// The pitch arches up and back like an excited voice, and a vibrato comes in once the vowel is held.
+/// </summary>
 internal static class FormantVoice
 {
     private const int RetuneEvery = 32;
-    private const float VibratoHz = 6f;
-    private const float VibratoDepth = 0.02f;
-    private const float Attack = 0.02f;
-    private const float Release = 0.08f;
-    private static readonly float[] Bandwidths = [90f, 120f, 160f];
-    private static readonly float[] FormantGains = [1f, 0.6f, 0.3f];
+    private const float VibratoHz = 5.5f;
+    private const float VibratoDepth = 0.025f;
+    private const float VibratoOnset = 0.3f;
+    private const float Arch = 0.12f;
+    private const float Breath = 0.06f;
+    private const float Tilt = 2500f;
+    private const float Attack = 0.025f;
+    private const float Release = 0.1f;
+    private static readonly float[] Bandwidths = [80f, 110f, 150f];
+    private static readonly float[] FormantGains = [1f, 0.7f, 0.35f];
 
     /// <summary>
     /// Sings from <paramref name="pitchFrom"/> to <paramref name="pitchTo"/> Hz while the mouth moves evenly
@@ -22,8 +29,11 @@ internal static class FormantVoice
     {
         var target = synth.Slice(at, seconds);
         Span<BandPass> formants = stackalloc BandPass[3];
+        var tilt = new OnePole(Tilt);
+        Span<float> one = stackalloc float[1];
         var total = (float)target.Length;
         var phase = 0f;
+        var noise = 0x2545F491u;
         for (var i = 0; i < target.Length; i++)
         {
             var progress = i / total;
@@ -33,21 +43,46 @@ internal static class FormantVoice
             }
 
             var time = (float)i / Synth.SampleRate;
-            var vibrato = 1f + VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoHz * time);
-            phase += (pitchFrom + (pitchTo - pitchFrom) * progress) * vibrato / Synth.SampleRate;
+            var vibratoDepth = VibratoDepth * Math.Clamp((progress - VibratoOnset) / VibratoOnset, 0f, 1f);
+            var vibrato = 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * VibratoHz * time);
+            var arch = 1f + Arch * MathF.Sin(MathF.PI * progress);
+            var step = (pitchFrom + (pitchTo - pitchFrom) * progress) * arch * vibrato / Synth.SampleRate;
+            phase += step;
             phase -= MathF.Floor(phase);
-            var buzz = 2f * phase - 1f;
+            noise ^= noise << 13;
+            noise ^= noise >> 17;
+            noise ^= noise << 5;
+            one[0] = 2f * phase - 1f - Blep(phase, step) + Breath * ((int)noise * (1f / int.MaxValue));
+            tilt.LowPass(one);
 
             var voiced = 0f;
             for (var f = 0; f < formants.Length; f++)
             {
-                voiced += FormantGains[f] * formants[f].Process(buzz);
+                voiced += FormantGains[f] * formants[f].Process(one[0]);
             }
 
             var remaining = (target.Length - i) / (float)Synth.SampleRate;
             var level = MathF.Min(1f, MathF.Min(time / Attack, remaining / Release));
-            target[i] += voiced * level * gain;
+            target[i] += voiced * level * level * gain;
         }
+    }
+
+    /// <summary>The saw's jump at phase 0 smoothed over the neighbouring samples, as the synth's saw does it.</summary>
+    private static float Blep(float t, float step)
+    {
+        if (t < step)
+        {
+            var x = t / step;
+            return x + x - x * x - 1f;
+        }
+
+        if (t > 1f - step)
+        {
+            var x = (t - 1f) / step;
+            return x * x + x + x + 1f;
+        }
+
+        return 0f;
     }
 
     private static Vowel VowelAt(ReadOnlySpan<Vowel> path, float progress)

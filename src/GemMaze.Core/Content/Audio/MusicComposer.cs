@@ -21,13 +21,13 @@ internal static class MusicComposer
     private static double LoopSeconds(TrackStyle style) => style.Chords.Length * StepsPerBar * StepSeconds(style);
 
     /// <summary>
-    /// Every note starts inside the loop and the mix cuts notes short so their releases end by the loop point,
-    /// so the clip repeats without a click.
+    /// Every note starts inside the loop; the loop is rendered round in a circle, so notes of the last bar ring on
+    /// into the first and the clip repeats without a gap or a click.
     /// </summary>
     public static Synth Render(TrackStyle style)
     {
         var step = StepSeconds(style);
-        var synth = new Synth(LoopSeconds(style));
+        var synth = new Synth(LoopSeconds(style), looped: true);
         for (var bar = 0; bar < style.Chords.Length; bar++)
         {
             var chord = style.Chords[bar];

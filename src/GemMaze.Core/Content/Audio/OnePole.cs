@@ -5,15 +5,26 @@ namespace GemMaze.Content.Audio;
 /// <summary>A one-pole filter run in place over blocks; a cutoff of 0 leaves the sound alone.</summary>
 internal struct OnePole
 {
-    private readonly float feed;
-    private readonly float keep;
     private readonly bool active;
+    private float feed;
+    private float keep;
     private float memory;
 
     public OnePole(float cutoff)
     {
         active = cutoff > 0f;
-        feed = active ? 1f - MathF.Exp(-2f * MathF.PI * cutoff / Synth.SampleRate) : 1f;
+        feed = 1f;
+        keep = 0f;
+        if (active)
+        {
+            Retune(cutoff);
+        }
+    }
+
+    /// <summary>Moves the cutoff of a running filter; its memory carries on, so the sound does not jump.</summary>
+    public void Retune(float cutoff)
+    {
+        feed = 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(cutoff, 0.45f * Synth.SampleRate) / Synth.SampleRate);
         keep = 1f - feed;
     }
 

@@ -86,11 +86,12 @@ internal ref struct Oscillator
                 {
                     var detuned = partner[..block.Length];
                     Advance(ref second, step * ratio, detuned);
-                    WaveShapes.Apply(wave, detuned);
+                    WaveShapes.Apply(wave, detuned, step * ratio);
                 }
 
+                var blockStep = step;
                 step = Advance(ref phase, step, block);
-                WaveShapes.Apply(wave, block);
+                WaveShapes.Apply(wave, block, 0.5f * (blockStep + step));
                 if (doubled)
                 {
                     BlockMath.Average(block, partner);

@@ -3,7 +3,7 @@ namespace GemMaze.Content.Audio;
 /// <summary>The short effects, each a few notes on the synth.</summary>
 internal static class SoundEffects
 {
-    private static readonly Tone Tick = new(Waveform.Sine, new(0.001f, 0.05f, 0f, 0.01f), 1f, Glide: 0.85f);
+    private static readonly Tone Marimba = new(Waveform.Bell, new(0.001f, 0.22f, 0f, 0.05f), 1f, Cutoff: 6000f);
     private static readonly Tone Snap = new(Waveform.Noise, new(0.0005f, 0.008f, 0f, 0.004f), 0.3f, HighPass: 3000f);
     private static readonly Tone Sparkle = new(Waveform.Noise, new(0.001f, 0.15f, 0f, 0.05f), 0.12f, HighPass: 5000f);
     private static readonly Tone Chime = new(Waveform.Bell, new(0.001f, 0.35f, 0f, 0.1f), 0.6f);
@@ -19,37 +19,48 @@ internal static class SoundEffects
         return synth;
     }
 
-    /// <summary>Tick, tock, tick, tock, then a beep: the clock has started.</summary>
+    /// <summary>Four wooden marimba ticks, then a ringing bell pair: the clock has started.</summary>
     public static Synth CountTime()
     {
-        var synth = new Synth(1.2);
+        var synth = new Synth(1.6);
         for (var i = 0; i < 4; i++)
         {
-            synth.Play(Tick, i % 2 == 0 ? 2000f : 1500f, i * 0.25, 0.05);
-            synth.Play(Snap, 0f, i * 0.25, 0.008);
+            synth.Play(Marimba, Synth.NoteFrequency(i % 2 == 0 ? 84 : 79), i * 0.25, 0.08);
         }
 
-        synth.Play(new Tone(Waveform.Square, new(0.005f, 0.05f, 0.7f, 0.05f), 0.5f, Cutoff: 3000f), 880f, 1.0, 0.12);
+        var ring = Chime with { Envelope = new(0.001f, 0.6f, 0f, 0.2f) };
+        synth.Play(ring, Synth.NoteFrequency(91), 1.0, 0.5);
+        synth.Play(ring with { Gain = 0.5f * ring.Gain }, Synth.NoteFrequency(96), 1.0, 0.5);
         return synth;
     }
 
-    /// <summary>A rising C major triplet into a held chord with a bell on top.</summary>
+    /// <summary>A rising C major triplet into a held chord with a bell on top, and a tail of sparkling bells.</summary>
     public static Synth Win()
     {
-        var synth = new Synth(1.6);
+        var synth = new Synth(2.4);
         ReadOnlySpan<int> rise = [72, 76, 79];
         for (var i = 0; i < rise.Length; i++)
         {
             // Louder than one chord voice, so the rise is not lost before the four-note chord.
-            synth.Play(Brass with { Gain = 2f * Brass.Gain }, Synth.NoteFrequency(rise[i]), i * 0.12, 0.1);
+            synth.Play(Brass with { Gain = 1.3f * Brass.Gain }, Synth.NoteFrequency(rise[i]), i * 0.12, 0.1);
         }
 
-        foreach (var note in (ReadOnlySpan<int>)[72, 76, 79, 84])
+        // Spread a few milliseconds apart, like players coming in together: a fuller chord, and four saws that do
+        // not all jump at once.
+        ReadOnlySpan<int> chord = [72, 76, 79, 84];
+        for (var i = 0; i < chord.Length; i++)
         {
-            synth.Play(Brass, Synth.NoteFrequency(note), 0.4, 0.95);
+            synth.Play(Brass, Synth.NoteFrequency(chord[i]), 0.4 + i * 0.013, 0.95 - i * 0.013);
         }
 
         synth.Play(Chime with { Envelope = new(0.001f, 1f, 0f, 0.1f) }, Synth.NoteFrequency(96), 0.4, 1.0);
+        ReadOnlySpan<int> sparkle = [96, 100, 103, 108, 103, 108];
+        for (var i = 0; i < sparkle.Length; i++)
+        {
+            synth.Play(Chime with { Gain = 0.25f, Envelope = new(0.001f, 0.5f, 0f, 0.2f) }, Synth.NoteFrequency(sparkle[i]), 1.1 + i * 0.09, 0.5);
+        }
+
+        synth.Play(Sparkle with { Envelope = new(0.3f, 0.8f, 0f, 0.2f) }, 0f, 1.0, 1.0);
         return synth;
     }
 
@@ -97,13 +108,13 @@ internal static class SoundEffects
     }
 
     /// <summary>"Yay": a rising, bright ee-eh-ee.</summary>
-    public static Synth Yay() => Voice(0.4, 330f, 440f, Vowel.I, Vowel.E, Vowel.E, Vowel.I);
+    public static Synth Yay() => Voice(0.4, 392f, 523f, Vowel.I, Vowel.E, Vowel.E, Vowel.I);
 
     /// <summary>"Wow": oo-ah-oo, lower and slowly rising.</summary>
-    public static Synth Wow() => Voice(0.45, 220f, 270f, Vowel.U, Vowel.A, Vowel.A, Vowel.U);
+    public static Synth Wow() => Voice(0.45, 294f, 370f, Vowel.U, Vowel.A, Vowel.A, Vowel.U);
 
     /// <summary>"Ooh": a round oh-oo falling away.</summary>
-    public static Synth Ooh() => Voice(0.5, 300f, 200f, Vowel.O, Vowel.U);
+    public static Synth Ooh() => Voice(0.5, 440f, 330f, Vowel.O, Vowel.U);
 
     private static Synth Voice(double seconds, float pitchFrom, float pitchTo, params ReadOnlySpan<Vowel> path)
     {

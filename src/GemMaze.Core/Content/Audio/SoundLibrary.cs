@@ -4,19 +4,52 @@ namespace GemMaze.Content.Audio;
 
 /// <summary>
 /// Every clip of the game, synthesized on first use and kept for the life of the process. Safe to call from
-/// any thread; each clip is built once.
+/// any thread; each clip is built once. Clips are normalised to a loudness for their role, not to a peak, so
+/// a click, a sting and the music sit where a player expects them against each other.
 /// </summary>
 public static class SoundLibrary
 {
     public const int SampleRate = Synth.SampleRate;
 
+    /// <summary>Music sits under everything, so effects read over it.</summary>
+    public const double MusicLoudness = -23;
+
+    /// <summary>Clicks and the count-in.</summary>
+    public const double InterfaceLoudness = -20;
+
+    /// <summary>The win, time's-up and unlock stings: the loudest moments of the game.</summary>
+    public const double StingLoudness = -16;
+
+    /// <summary>The gem chime and the voices play together at every gem: together they stay under a sting.</summary>
+    public const double GemLoudness = -22;
+
+    public const double VoiceLoudness = -20;
+
+    // Building two at a time keeps the scratch buffers of the long tracks from piling up.
+    private const int BuildersAtOnce = 2;
+
     private static readonly SoundId[] Ids = Enum.GetValues<SoundId>();
     private static readonly Lazy<AudioClip>[] Clips = Array.ConvertAll(Ids, id => new Lazy<AudioClip>(() => Build(id)));
 
+    public static IReadOnlyList<SoundId> All => Ids;
+
     public static AudioClip Get(SoundId id) => Clips[(int)id].Value;
 
-    /// <summary>Builds every clip now, in parallel, so the first play of each costs nothing.</summary>
-    public static void Prewarm() => Parallel.ForEach(Ids, id => Get(id));
+    /// <summary>Builds every clip now, in the background's own pace, so the first play of each costs nothing.</summary>
+    public static void Prewarm() =>
+        Parallel.ForEach(Ids, new ParallelOptions { MaxDegreeOfParallelism = BuildersAtOnce }, id => Get(id));
+
+    public static bool IsMusic(SoundId id) => id <= SoundId.NightMusic;
+
+    /// <summary>The loudness, in LUFS, the clip is normalised to.</summary>
+    public static double Loudness(SoundId id) => id switch
+    {
+        SoundId.ButtonClick or SoundId.CountTime => InterfaceLoudness,
+        SoundId.Win or SoundId.GameOver or SoundId.CharacterUnlocked => StingLoudness,
+        SoundId.Pickup => GemLoudness,
+        SoundId.Voice1 or SoundId.Voice2 or SoundId.Voice3 => VoiceLoudness,
+        _ => MusicLoudness,
+    };
 
     private static AudioClip Build(SoundId id)
     {
@@ -38,6 +71,6 @@ public static class SoundLibrary
             SoundId.CharacterUnlocked => SoundEffects.CharacterUnlocked(),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, null),
         };
-        return mix.ToClip(id.ToString());
+        return mix.ToClip(id.ToString(), Loudness(id));
     }
 }

@@ -3,24 +3,35 @@ using GemMaze.Host;
 
 namespace GemMaze.Content.Audio;
 
-/// <summary>A mono mix buffer that notes are played into; finished, it becomes a normalised clip.</summary>
+/// <summary>
+/// A mono mix buffer that notes are played into; finished, it becomes a clip normalised to a loudness. A looped
+/// buffer is a circle: notes ring on past its end and what they play there is written back into its start, so
+/// the clip repeats with its last bar's tails sounding over its first.
+/// </summary>
 internal sealed class Synth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     // A whole number of vectors of any width.
     private const int BlockSize = 256;
     private const double EdgeFadeSeconds = 0.004;
 
-    // -1 dBFS keeps a little headroom for the device's own resampling.
-    private static readonly float PeakLevel = MathF.Pow(10f, -1f / 20f);
+    // Room past a loop's end for the longest release and ring of a note that starts near it.
+    private const double LoopTailSeconds = 4.0;
+
+    // Cents between the outermost copies of a unison note.
+    private const float UnisonSpreadCents = 16f;
 
     private readonly float[] mix;
+    private readonly int length;
+    private readonly bool looped;
     private uint seed;
 
-    public Synth(double seconds, uint seed = 0x9E3779B9u)
+    public Synth(double seconds, bool looped = false, uint seed = 0x9E3779B9u)
     {
-        mix = new float[(int)Math.Round(seconds * SampleRate)];
+        length = (int)Math.Round(seconds * SampleRate);
+        this.looped = looped;
+        mix = new float[length + (looped ? ToSample(LoopTailSeconds) : 0)];
         this.seed = seed;
     }
 
@@ -32,11 +43,67 @@ internal sealed class Synth
     }
 
     /// <summary>
-    /// Adds one note held for <paramref name="gate"/> seconds, then released. A note that would run past the end
-    /// is shortened so that its release still finishes inside the buffer, which keeps loop ends click-free.
+    /// Adds one note held for <paramref name="gate"/> seconds, then released. In a one-shot buffer a note that would
+    /// run past the end is shortened so that its release still finishes inside it; in a looped one it rings on.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in Tone tone, float frequency, double at, double gate)
+    {
+        if (tone.Unison <= 1)
+        {
+            PlayOne(tone, frequency, at, gate);
+            return;
+        }
+
+        var copy = tone with { Gain = tone.Gain / MathF.Sqrt(tone.Unison), Unison = 1 };
+        for (var k = 0; k < tone.Unison; k++)
+        {
+            var cents = UnisonSpreadCents * ((float)k / (tone.Unison - 1) - 0.5f);
+            PlayOne(copy, frequency * MathF.Pow(2f, cents / 1200f), at, gate);
+        }
+    }
+
+    /// <summary>Fades a one-shot's ends in a few milliseconds (a loop has none), scales it to the loudness and converts it.</summary>
+    public AudioClip ToClip(string name, double loudness)
+    {
+        var clip = mix.AsSpan(0, length);
+        if (looped)
+        {
+            for (var i = length; i < mix.Length; i++)
+            {
+                mix[i % length] += mix[i];
+            }
+        }
+        else
+        {
+            var fade = Math.Min(ToSample(EdgeFadeSeconds), length / 2);
+            for (var i = 0; i < fade; i++)
+            {
+                var gain = (float)i / fade;
+                mix[i] *= gain;
+                mix[length - 1 - i] *= gain;
+            }
+        }
+
+        var measured = LoudnessMeter.Integrated(clip, 1, SampleRate);
+        var gainToTarget = double.IsFinite(measured) ? (float)Math.Pow(10.0, (loudness - measured) / 20.0) : 0f;
+        var peak = BlockMath.Peak(clip) * gainToTarget;
+        if (peak >= 1f)
+        {
+            throw new InvalidOperationException($"{name} would clip at {20 * Math.Log10(peak):F1} dBFS to reach {loudness} LUFS");
+        }
+
+        var samples = new short[length];
+        BlockMath.ToPcm(clip, gainToTarget * short.MaxValue, samples);
+        return new AudioClip(name, SampleRate, samples);
+    }
+
+    /// <summary>Equal-tempered frequency of a MIDI note (69 is A 440 Hz).</summary>
+    public static float NoteFrequency(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    public static int ToSample(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PlayOne(in Tone tone, float frequency, double at, double gate)
     {
         var start = ToSample(at);
         if (start >= mix.Length)
@@ -55,6 +122,9 @@ internal sealed class Synth
         var level = new EnvelopeCursor(envelope, held);
         var lowPass = new OnePole(tone.Cutoff);
         var highPass = new OnePole(tone.HighPass);
+        var sweeps = tone.Cutoff > 0f && tone.Sweep > 0f;
+        var sweepFall = MathF.Exp(-BlockSize / (MathF.Max(tone.Envelope.Decay, 0.01f) * SampleRate));
+        var opening = tone.Sweep;
         var gain = tone.Gain;
         Span<float> rawBlock = stackalloc float[BlockSize];
         Span<float> levelBlock = stackalloc float[BlockSize];
@@ -65,34 +135,19 @@ internal sealed class Synth
             var levels = levelBlock[..part.Length];
             // The oscillator shapes whole vectors, so it always fills the whole block.
             source.Fill(rawBlock);
+            if (sweeps)
+            {
+                lowPass.Retune(tone.Cutoff * (1f + opening));
+                opening *= sweepFall;
+            }
+
             lowPass.LowPass(raw);
             highPass.HighPass(raw);
             level.Fill(levels);
+            BlockMath.Square(levels);
             BlockMath.AddProduct(part, raw, levels, gain);
         }
     }
-
-    /// <summary>Fades both ends in a few milliseconds, scales the mix to a -1 dBFS peak and converts it.</summary>
-    public AudioClip ToClip(string name)
-    {
-        var fade = Math.Min(ToSample(EdgeFadeSeconds), mix.Length / 2);
-        for (var i = 0; i < fade; i++)
-        {
-            var gain = (float)i / fade;
-            mix[i] *= gain;
-            mix[^(i + 1)] *= gain;
-        }
-
-        var peak = BlockMath.Peak(mix);
-        var samples = new short[mix.Length];
-        BlockMath.ToPcm(mix, peak > 0f ? PeakLevel * short.MaxValue / peak : 0f, samples);
-        return new AudioClip(name, SampleRate, samples);
-    }
-
-    /// <summary>Equal-tempered frequency of a MIDI note (69 is A 440 Hz).</summary>
-    public static float NoteFrequency(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
-
-    public static int ToSample(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     private uint NextSeed()
     {

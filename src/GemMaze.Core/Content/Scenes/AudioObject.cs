@@ -7,8 +7,10 @@ namespace GemMaze.Content.Scenes;
 /// <summary>The scene data of the audio object: one source per sound and the manager that plays them.</summary>
 public static class AudioObject
 {
-    private const float MusicVolume = 0.5f;
-    private const float EffectVolume = 0.8f;
+    // Every clip is made at the loudness of its role, so the sources play them as made; the player's volume
+    // acts on the master.
+    private const float MusicVolume = 1f;
+    private const float EffectVolume = 1f;
     private const float VoiceVolume = 1f;
 
     public static AudioManager Create(GameHost host)

@@ -2,23 +2,32 @@ namespace GemMaze.Host.Prefs;
 
 /// <summary>
 /// Preferences in one file, prefs.json, in the player's data folder. A flush writes only when something changed,
-/// by atomic replace, so a crash leaves the last complete file. A bad file is kept as a backup and whatever it
-/// still holds is loaded; a folder that cannot be written leaves the store working in memory.
+/// by atomic replace, and returns once the new file and its name are on the disk, so a crash or a power cut leaves
+/// the last complete file. A save that fails keeps the values in memory and is tried again after a growing pause.
+/// A bad file is kept as a backup and whatever it still holds is loaded; a folder that cannot be written leaves the
+/// store working in memory. A prefs.json that is a symbolic link stays one: its target is replaced beside itself.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.json";
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>How long the save at exit keeps trying before the run gives up on it.</summary>
+    public static readonly TimeSpan ExitRetryLimit = TimeSpan.FromSeconds(2);
 
     private readonly MemoryPreferenceStore values;
     private readonly DebugLog log;
-    private readonly string tempPath;
+    private readonly IPreferenceDisk disk;
+    private readonly IRetryClock clock;
+    private readonly SaveBackoff backoff = new();
     private bool dirty;
 
-    private FilePreferenceStore(string dataFolder, DebugLog log)
+    private FilePreferenceStore(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock)
     {
         this.log = log;
+        this.disk = disk;
+        this.clock = clock;
         FilePath = Path.Combine(dataFolder, FileName);
-        tempPath = FilePath + ".tmp";
         CanSave = true;
 
         var problem = PrepareFolder(dataFolder);
@@ -29,14 +38,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Raised with the line a player must hear of: saving started failing, or works again.</summary>
+    public event Action<string>? SavingChanged;
+
     public string FilePath { get; }
 
+    /// <summary>False when this session keeps progress in memory only, as the folder cannot be written.</summary>
     public bool CanSave { get; private set; }
+
+    /// <summary>The last save failed and is being tried again; the values are safe in memory meanwhile.</summary>
+    public bool IsRetrying => backoff.Failing;
 
     /// <summary>Why progress is not being saved, for the screen; null while saving works.</summary>
     public string? SaveProblem { get; private set; }
 
-    public static FilePreferenceStore Open(string dataFolder, DebugLog log) => new(dataFolder, log);
+    public static FilePreferenceStore Open(string dataFolder, DebugLog log) =>
+        new(dataFolder, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
+
+    internal static FilePreferenceStore Open(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock) =>
+        new(dataFolder, log, disk, clock);
 
     public int GetInt(string key) => values.GetInt(key);
 
@@ -52,41 +72,106 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, int> Snapshot() => values.Snapshot();
 
+    /// <summary>Saves what changed; while saves fail, only once the pause since the last try is over.</summary>
     public void Flush()
+    {
+        if (dirty && CanSave && backoff.Due(clock.Now))
+        {
+            TrySave();
+        }
+    }
+
+    /// <summary>The last save: tried at once and again for up to <see cref="ExitRetryLimit"/>.</summary>
+    /// <exception cref="ProgressNotSavedException">Every try failed, so this session's changes are lost.</exception>
+    public void SaveAtExit()
     {
         if (!dirty || !CanSave)
         {
             return;
         }
 
-        try
+        var deadline = clock.Now + ExitRetryLimit;
+        while (TrySave() is { } reason)
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var left = deadline - clock.Now;
+            if (left <= TimeSpan.Zero)
             {
-                PreferenceFile.Write(stream, values.Snapshot());
-                stream.Flush(flushToDisk: true);
+                throw new ProgressNotSavedException($"Progress of this session could not be saved to {FilePath}: {reason}");
             }
 
-            File.Move(tempPath, FilePath, overwrite: true);
-            dirty = false;
+            clock.Sleep(backoff.Pause < left ? backoff.Pause : left);
+        }
+    }
+
+    /// <summary>One save; null when it worked, else why it failed.</summary>
+    private string? TrySave()
+    {
+        try
+        {
+            Write();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tempPath);
-            StopSaving(e.Message);
+            var first = !backoff.Failing;
+            backoff.Failed(clock.Now);
+            if (first)
+            {
+                // The screen gets the plain news; the log and the console get the reason too.
+                SaveProblem = "Progress cannot be saved right now - retrying; nothing is lost while the game runs";
+                var line = $"Progress cannot be saved right now ({e.Message}); retrying";
+                log.Error(line);
+                SavingChanged?.Invoke(line);
+            }
+
+            return e.Message;
         }
+
+        dirty = false;
+        if (backoff.Failing)
+        {
+            backoff.Succeeded();
+            SaveProblem = null;
+            const string Recovered = "Progress is being saved again";
+            log.Info(Recovered);
+            SavingChanged?.Invoke(Recovered);
+        }
+
+        return null;
+    }
+
+    private void Write()
+    {
+        var target = disk.FinalTarget(FilePath);
+        var temp = target + TempSuffix;
+        using var buffer = new MemoryStream();
+        PreferenceFile.Write(buffer, values.Snapshot());
+        try
+        {
+            disk.Write(temp, buffer.ToArray());
+            disk.Sync(temp);
+            disk.Replace(temp, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
+
+        // The rename lives in the folder: without this a power cut may bring the old file back.
+        disk.Sync(Path.GetDirectoryName(target)!);
     }
 
     /// <summary>Creates the folder and proves it can be written; a leftover temporary file goes with the probe.</summary>
     private string? PrepareFolder(string dataFolder)
     {
+        var probe = FilePath + TempSuffix;
         try
         {
             Directory.CreateDirectory(dataFolder);
 
             // The temporary file of a write cut short is never trusted: the main file is the last complete state.
-            File.WriteAllBytes(tempPath, []);
-            File.Delete(tempPath);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -100,12 +185,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return new Dictionary<string, int>();
-            }
-
             bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A fresh install, or a link whose target the first save creates.
+            return new Dictionary<string, int>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -162,11 +247,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         log.Error(SaveProblem);
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            disk.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

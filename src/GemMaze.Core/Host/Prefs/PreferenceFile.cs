@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace GemMaze.Host.Prefs;
@@ -14,6 +15,16 @@ internal static class PreferenceFile
     private const string FormatMember = "format";
     private const string VersionMember = "version";
     private const string ValuesMember = "values";
+
+    private static readonly JsonReaderOptions Strict = new() { MaxDepth = int.MaxValue };
+
+    // What a hand-edited file may hold; any nesting depth, so an unrelated member never stops the read.
+    private static readonly JsonReaderOptions Lenient = new()
+    {
+        MaxDepth = int.MaxValue,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, int> sortedValues)
     {
@@ -32,28 +43,52 @@ internal static class PreferenceFile
     }
 
     /// <summary>
-    /// Reads as much as it can. Integer members of "values" are kept; in a file that is not ours, integer members
-    /// at the top level are kept too. Everything is kept as stored: nothing is clamped or checked against the game.
+    /// Reads as much as it can, leniently: a byte-order mark, comments, trailing commas and whole numbers written
+    /// as text, with a fraction of zero or beyond 32 bits (read as the nearest 32-bit value) are all read; anything
+    /// that is not a number is skipped. Number members of "values" are kept; in a file that is not ours, number
+    /// members at the top level are kept too. Nothing is checked against the game: a value in range is kept as stored.
+    /// Every repair and skip is named in the problem, so a file that needed any goes to the backup.
     /// </summary>
     public static PreferenceFileContents Read(ReadOnlySpan<byte> bytes)
     {
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        var topLevel = new Dictionary<string, int>(StringComparer.Ordinal);
-        string? format = null;
-        string? unreadable = null;
-        string? damage = null;
-
         if (bytes.IsEmpty)
         {
-            return new PreferenceFileContents(values, "it is empty");
+            return new PreferenceFileContents(new Dictionary<string, int>(), "it is empty");
         }
 
-        var reader = new Utf8JsonReader(bytes);
+        var findings = new List<string>();
+        if (bytes.StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+            findings.Add("it starts with a byte-order mark");
+        }
+
+        var reading = Parse(bytes, Strict);
+        if (reading.Damage != null)
+        {
+            var lenient = Parse(bytes, Lenient);
+            if (lenient.Damage == null)
+            {
+                findings.Add("it holds comments or trailing commas");
+            }
+
+            reading = lenient;
+        }
+
+        findings.AddRange(reading.Findings);
+        return reading.Contents(findings);
+    }
+
+    private static FileReading Parse(ReadOnlySpan<byte> bytes, JsonReaderOptions options)
+    {
+        var reading = new FileReading();
+        var reader = new Utf8JsonReader(bytes, options);
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                return new PreferenceFileContents(values, "it is not a JSON object");
+                reading.Damage = "it is not a JSON object";
+                return reading;
             }
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -62,16 +97,15 @@ internal static class PreferenceFile
                 reader.Read();
                 if (name == ValuesMember && reader.TokenType == JsonTokenType.StartObject)
                 {
-                    ReadIntegerMembers(ref reader, values, ref unreadable);
+                    ReadNumberMembers(ref reader, reading.Values, reading.Findings);
                 }
                 else if (name == FormatMember && reader.TokenType == JsonTokenType.String)
                 {
-                    format = reader.GetString();
+                    reading.Format = reader.GetString();
                 }
-                else if (!TryReadInt(ref reader, topLevel, name))
+                else
                 {
-                    unreadable ??= name;
-                    reader.Skip();
+                    ReadNumberMember(ref reader, name, reading.TopLevel, reading.Findings);
                 }
             }
 
@@ -80,53 +114,107 @@ internal static class PreferenceFile
         }
         catch (JsonException e)
         {
-            damage = "it is damaged or cut short (" + e.Message + ")";
+            reading.Damage = "it is damaged or cut short (" + e.Message + ")";
         }
         catch (InvalidOperationException e)
         {
-            damage = "it holds text that is not valid UTF-8 (" + e.Message + ")";
+            reading.Damage = "it holds text that is not valid UTF-8 (" + e.Message + ")";
         }
 
-        if (format != Format)
-        {
-            foreach (var (key, value) in topLevel)
-            {
-                values.TryAdd(key, value);
-            }
-
-            return new PreferenceFileContents(values, damage ?? "it is not a " + Format + " file");
-        }
-
-        var version = topLevel.GetValueOrDefault(VersionMember);
-        var problem = damage
-            ?? (version != Version ? $"it has version {version}, not {Version}" : null)
-            ?? (unreadable != null ? $"the member \"{unreadable}\" is not a 32-bit integer" : null)
-            ?? (topLevel.Count != 1 ? "it has unexpected members" : null);
-        return new PreferenceFileContents(values, problem);
+        return reading;
     }
 
-    private static void ReadIntegerMembers(ref Utf8JsonReader reader, Dictionary<string, int> into, ref string? unreadable)
+    private static void ReadNumberMembers(ref Utf8JsonReader reader, Dictionary<string, int> into, List<string> findings)
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var name = reader.GetString()!;
             reader.Read();
-            if (!TryReadInt(ref reader, into, name))
-            {
-                unreadable ??= name;
-                reader.Skip();
-            }
+            ReadNumberMember(ref reader, name, into, findings);
         }
     }
 
-    private static bool TryReadInt(ref Utf8JsonReader reader, Dictionary<string, int> into, string name)
+    private static void ReadNumberMember(ref Utf8JsonReader reader, string name, Dictionary<string, int> into, List<string> findings)
     {
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var exact))
         {
-            return false;
+            into[name] = exact;
+            return;
+        }
+
+        var text = reader.TokenType switch
+        {
+            // A number token holds no escapes, so its bytes are its text.
+            JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
+            JsonTokenType.String => reader.GetString(),
+            _ => null,
+        };
+        var quoted = reader.TokenType == JsonTokenType.String;
+        reader.Skip();
+
+        var number = text == null ? null : WholeNumber.Read(text);
+        if (number is not { } read)
+        {
+            findings.Add($"\"{name}\" is not a number, skipped");
+            return;
+        }
+
+        var written = quoted ? $"\"{text}\"" : text!;
+        if (read.Value is not { } value)
+        {
+            findings.Add($"\"{name}\" is {written}, not a whole number, dropped");
+            return;
         }
 
         into[name] = value;
-        return true;
+        findings.Add(read.OutOfRange
+            ? $"\"{name}\" is {written}, beyond 32 bits, read as {value}"
+            : $"\"{name}\" is written as {written}, read as {value}");
+    }
+
+    /// <summary>What one parse of the file found.</summary>
+    private sealed class FileReading
+    {
+        public Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, int> TopLevel { get; } = new(StringComparer.Ordinal);
+
+        public List<string> Findings { get; } = [];
+
+        public string? Format { get; set; }
+
+        public string? Damage { get; set; }
+
+        public PreferenceFileContents Contents(List<string> findings)
+        {
+            var values = new Dictionary<string, int>(Values, StringComparer.Ordinal);
+            if (Format == PreferenceFile.Format)
+            {
+                var version = TopLevel.GetValueOrDefault(VersionMember);
+                if (version != Version)
+                {
+                    findings.Add($"it has version {version}, not {Version}");
+                }
+
+                findings.AddRange(TopLevel.Keys.Where(k => k != VersionMember).Select(k => $"the member \"{k}\" is not ours, skipped"));
+            }
+            else
+            {
+                // In a file that is not ours, the top level is what there is to read.
+                foreach (var (key, value) in TopLevel)
+                {
+                    values.TryAdd(key, value);
+                }
+
+                findings.Insert(0, "it is not a " + PreferenceFile.Format + " file");
+            }
+
+            if (Damage != null)
+            {
+                findings.Insert(0, Damage);
+            }
+
+            return new PreferenceFileContents(values, findings.Count == 0 ? null : string.Join("; ", findings));
+        }
     }
 }

@@ -29,6 +29,9 @@ public sealed class PlayerSettings
         set => Change(ref fullscreen, value);
     }
 
+    /// <summary>Whether the file could not be read whole at start, so some settings are back at their defaults.</summary>
+    public bool WasDamaged => file?.WasDamaged ?? false;
+
     /// <summary>Settings that are never written (tests, headless hosts).</summary>
     public static PlayerSettings InMemory() => new(null);
 

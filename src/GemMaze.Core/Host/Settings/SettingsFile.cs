@@ -28,6 +28,9 @@ public sealed class SettingsFile
 
     public string FilePath { get; }
 
+    /// <summary>Whether the last read found something it could not use.</summary>
+    public bool WasDamaged { get; private set; }
+
     public StoredSettings Read()
     {
         string text;
@@ -141,9 +144,14 @@ public sealed class SettingsFile
 
     private StoredSettings Damaged(string problem)
     {
+        WasDamaged = true;
         log.Error($"The settings file {FilePath} cannot be used: {problem}; using the default settings");
         return StoredSettings.Default;
     }
 
-    private void Bad(string problem) => log.Error($"The settings file {FilePath}: {problem}");
+    private void Bad(string problem)
+    {
+        WasDamaged = true;
+        log.Error($"The settings file {FilePath}: {problem}");
+    }
 }

@@ -24,6 +24,9 @@ public sealed class TextLabel : Component
         }
     }
 
+    /// <summary>The number shown, while the text is the one <see cref="SetNumber"/> last set; otherwise null.</summary>
+    public int? Number => lastNumberText != null && ReferenceEquals(Text, lastNumberText) ? lastNumber : null;
+
     private int lastNumber;
     private string? lastNumberText;
 }

@@ -30,6 +30,19 @@ public sealed class UiSystem
 
     public bool HasQueuedInput => scripted.Count > 0;
 
+    /// <summary>
+    /// The button under the pointer after this frame's input. While the pointer is down, only the
+    /// button it went down on counts, so dragging across others does not light them up.
+    /// </summary>
+    public Button? Hovered { get; private set; }
+
+    /// <summary>How the button should look now.</summary>
+    public ButtonFace FaceOf(Button button) => ButtonFaces.Of(button, Hovered, pointerButton);
+
+    /// <summary>Whether the pointer rests on a button a click would press: the hand cursor.</summary>
+    public bool PointsAtPressable =>
+        Hovered is { } button && button.SceneObject.ActiveInHierarchy && FaceOf(button) is ButtonFace.Hovered or ButtonFace.Pressed;
+
     /// <summary>Whether a press on the button would land now, and if not, why.</summary>
     public string? WhyNotPressable(Button button)
     {
@@ -150,6 +163,7 @@ public sealed class UiSystem
 
         HandleKeys(input, ref pressUsed);
         HandleScripted(ref pressUsed);
+        TrackHover(input);
         input.EndFrame();
     }
 
@@ -169,6 +183,11 @@ public sealed class UiSystem
         {
             draggedSlider = null;
         }
+
+        if (Hovered != null && IsWithin(Hovered.SceneObject, removed))
+        {
+            Hovered = null;
+        }
     }
 
     internal void OnSceneUnloaded()
@@ -177,6 +196,14 @@ public sealed class UiSystem
         pointerButton = null;
         draggedStick = null;
         draggedSlider = null;
+        Hovered = null;
+    }
+
+    private void TrackHover(InputState input)
+    {
+        var hit = HitTest(input.PointerPosition);
+        var under = hit == null ? null : ButtonAt(hit);
+        Hovered = input.PointerHeld && under != pointerButton ? null : under;
     }
 
     private void HandleKeys(InputState input, ref bool pressUsed)

@@ -30,6 +30,7 @@ internal static class GameplayHud
         var gems = UiBuilder.Panel(hud, "GemCounter", 20, 14, 190, 64, Backing);
         UiBuilder.Panel(gems, "GemIcon", 10, 8, 48, 48, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
         collision._gemtext = UiBuilder.Label(gems, "GemText", "0", 66, 0, 114, 64, 36, align: TextAlign.Left);
+        collision._gemtext.SceneObject.AddComponent(new CountUp());
 
         var pause = UiBuilder.Button(hud, "PauseButton", 1196, 14, 64, 64, ButtonColor, onClick: script.PauseButton, shortcut: Key.Escape, sprite: "pause");
 
@@ -45,7 +46,7 @@ internal static class GameplayHud
         var pace = run.SceneObject.AddComponent(new PointerButtons
         {
             _sourceimage = run.SceneObject.GetComponent<Image>()!,
-            _targetsprite = "run",
+            _targetsprite = "run-held",
             _originalsprite = "run",
         });
         run.AddPointerDownListener(pace.OnpointerDown);

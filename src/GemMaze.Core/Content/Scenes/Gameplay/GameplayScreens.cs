@@ -1,3 +1,4 @@
+using GemMaze.Audio;
 using GemMaze.Content.Ui;
 using GemMaze.Gameplay;
 using GemMaze.Host;
@@ -44,6 +45,7 @@ internal static class GameplayScreens
     private static SceneObject TimesUp(MainScript script, SceneObject screens, string worldScene)
     {
         var screen = UiBuilder.Modal(screens, "TimesUpScreen");
+        screen.AddComponent(new SoundOnShow { play = audio => audio.GameOverSound() });
         var panel = UiBuilder.Panel(screen, "TimesUpPanel", 415, 130, 450, 420, PanelColor, blocksPointer: true);
         UiBuilder.Label(panel, "TimesUpTitle", "TIME'S UP", 0, 20, 450, 70, 52, Rgba.Hex(0xFF7043));
         UiBuilder.Button(panel, "ContinueButton", 65, 110, 320, 76, Video, "CONTINUE (VIDEO)", script.Continue, fontSize: 26);
@@ -62,6 +64,7 @@ internal static class GameplayScreens
         script.star3 = UiBuilder.Panel(panel, "Star3", 310, 96, 80, 80, Star, sprite: "star");
         UiBuilder.Panel(panel, "WinGemIcon", 150, 196, 56, 56, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
         collision.winscreengemtext = UiBuilder.Label(panel, "WinGemText", "0", 216, 192, 160, 64, 44, align: TextAlign.Left);
+        collision.winscreengemtext.SceneObject.AddComponent(new CountUp());
         script.collision = UiBuilder.Label(panel, "DiamondsCaption", "DIAMONDS", 0, 258, 500, 36, 24, Rgba.Hex(0xB0BEC5));
         script.doublegemsadbutton = UiBuilder.Button(panel, "DoubleGemsButton", 90, 306, 320, 70, Video, "DOUBLE GEMS", script.DoubleGems, fontSize: 28);
         script.nextbutton = UiBuilder.Button(panel, "NextButton", 90, 388, 320, 70, Primary, "NEXT", script.NextButton, Key.Enter).SceneObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GemMaze.Audio;
 using GemMaze.Content.Characters;
 using GemMaze.Content.Mazes;
 using GemMaze.Gameplay;
@@ -44,6 +45,9 @@ internal static class PlayerRig
         // and remove themselves after a second, while the templates never run.
         var templates = host.CreateObject("Effect Templates", active: false);
         collision.instantiateprefab = Template(host, templates, "Pickup Effect", new ParticleEffect { Kind = ParticleKind.Pickup, Color = Rgba.Hex(0xFFF59D), Count = 16, Duration = 0.6f, Size = 1f });
+
+        // Only a gem spawns this one (the diamond blow also marks the goal), so its chime is the gem's alone.
+        collision.instantiateprefab.AddComponent(new SoundOnShow { play = audio => audio.Pickup() });
         script.diamondblowparticles = Template(host, templates, "Diamond Blow", new ParticleEffect { Kind = ParticleKind.DiamondBlow, Color = Rgba.Hex(0x80DEEA), Count = 30, Duration = 1f, Size = 1.6f });
         return player;
     }

@@ -44,6 +44,7 @@ internal static class GemBalanceBar
         var chip = MenuKit.Card(canvas, name + " Chip", x, y, ChipWidth, ChipHeight, MenuStyle.Cream);
         MenuKit.Icon(chip, name + " Icon", "gem", 8, 8, 46, MenuStyle.Gem(kind));
         var label = UiBuilder.Label(chip, name + " Text", "0", 60, 0, 86, ChipHeight, 34, MenuStyle.Ink, TextAlign.Left);
+        label.SceneObject.AddComponent(new CountUp());
         var plus = MenuKit.IconButton(chip, name + " Plus", ChipWidth - 54, 8, 46, 46, MenuStyle.Green, "plus", onPlus);
         return (label, plus);
     }

@@ -17,6 +17,9 @@ internal sealed class AdClock(GameHost host, Func<AdSettings> settings)
     /// <summary>Reports started on a worker thread that have not been handed to the host yet.</summary>
     public int ReportsInFlight => Volatile.Read(ref reportsInFlight);
 
+    /// <summary>Reports waiting for their time: the networks' outstanding work.</summary>
+    public int PendingCount => pending.Count;
+
     public void After(float seconds, Action report)
     {
         var item = new Pending(nowMicros + GameTime.ToMicros(seconds), report);

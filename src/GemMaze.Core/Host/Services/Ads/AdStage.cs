@@ -20,6 +20,7 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
     private float elapsed;
     private int nextBrand;
     private SimulatedBannerView? banner;
+    private bool endReportPending;
 
     private AdStage(AdClock clock, Func<AdSettings> settings)
     {
@@ -27,8 +28,11 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
         this.settings = settings;
     }
 
-    /// <summary>True while a full-screen advert shows.</summary>
-    public bool HoldsGame => audience != null;
+    /// <summary>
+    /// True while a full-screen advert shows, and after it ends until its end report (and the
+    /// payout it carries) has run on the frame thread, so no press can land before the reward.
+    /// </summary>
+    public bool HoldsGame => audience != null || endReportPending;
 
     public static AdStage Create(GameHost host, AdClock clock, Func<AdSettings> settings)
     {
@@ -49,19 +53,21 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
 
     public void FrameStep() => clock.Advance(Time.UnscaledDeltaTime);
 
+    /// <summary>The advert plays first, so the report of an advert ending now is delivered in this same tick.</summary>
     public void OverlayStep(float unscaledDeltaSeconds)
     {
-        clock.Advance(unscaledDeltaSeconds);
         if (audience != null)
         {
             Play(unscaledDeltaSeconds);
         }
+
+        clock.Advance(unscaledDeltaSeconds);
     }
 
-    /// <summary>Covers the screen with an advert; the audience hears of its opening at the next tick.</summary>
     /// <summary>Rewarded videos watched to the end; every payout must follow one.</summary>
     public int CompletedVideos { get; private set; }
 
+    /// <summary>Covers the screen with an advert; the audience hears of its opening at the next tick.</summary>
     public void Show(AdvertFormat shownFormat, ScriptedOutcome? scripted, IAdvertAudience shownTo)
     {
         audience = shownTo;
@@ -146,13 +152,22 @@ internal sealed class AdStage : Component, IFrameStep, IHostOverlay
         }
 
         audience = null;
-        parts.Screen.SetActive(false);
         if (format == AdvertFormat.Rewarded && end == AdvertEnd.Completed)
         {
             CompletedVideos++;
         }
 
-        clock.After(0, () => endedFor.Ended(end));
+        // The advert stays up, with nothing on it to press, until its end report is delivered;
+        // from a worker thread that can take a few frames.
+        endReportPending = true;
+        parts.Close.SceneObject.SetActive(false);
+        parts.Skip.SceneObject.SetActive(false);
+        clock.After(0, () =>
+        {
+            endReportPending = false;
+            parts.Screen.SetActive(false);
+            endedFor.Ended(end);
+        });
     }
 
     private void ReportClick()

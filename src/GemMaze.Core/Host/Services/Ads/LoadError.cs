@@ -6,4 +6,5 @@ public enum LoadError
     INTERNAL_ERROR,
     INVALID_ARGUMENT,
     NO_FILL,
+    NETWORK_ERROR,
 }

@@ -7,4 +7,7 @@ internal enum LoadFailure
     NoUnitId,
     Forced,
     NoFill,
+
+    /// <summary>The machine could not reach the network while the load was out.</summary>
+    Unreachable,
 }

@@ -36,6 +36,9 @@ public sealed class SimulatedAds : IAdScripting
     /// <summary>Reports begun on a worker thread that have not yet been handed to the host.</summary>
     public int ReportsInFlight => Clock.ReportsInFlight;
 
+    /// <summary>Reports waiting on the networks' clock; a load chain that multiplies makes it grow.</summary>
+    public int PendingReports => Clock.PendingCount;
+
     internal GameHost Host { get; }
 
     internal AdClock Clock { get; }
@@ -64,10 +67,14 @@ public sealed class SimulatedAds : IAdScripting
         LoadFailure.NotInitialized => "The network is not initialised",
         LoadFailure.NoUnitId => "No ad unit id was given",
         LoadFailure.Forced => "Loads are set to fail",
+        LoadFailure.Unreachable => "The network cannot be reached",
         _ => "No advert to fill the request",
     };
 
-    /// <summary>Whether a load finds an advert; the fill draw uses the host's seeded random, only when the rate leaves a choice.</summary>
+    /// <summary>
+    /// Whether a load finds an advert, decided when its latency is over: offline it fails as a real
+    /// network's does. The fill draw uses the host's seeded random, only when the rate leaves a choice.
+    /// </summary>
     internal LoadFailure? CheckLoad(string unitId, bool initialized)
     {
         if (!initialized)
@@ -78,6 +85,11 @@ public sealed class SimulatedAds : IAdScripting
         if (unitId.Length == 0)
         {
             return LoadFailure.NoUnitId;
+        }
+
+        if (!Host.Platform.Network.IsReachable)
+        {
+            return LoadFailure.Unreachable;
         }
 
         if (Settings.FailureMode == AdFailureMode.Load)

@@ -16,7 +16,7 @@ internal sealed class SimulatedBannerView(SimulatedAds ads, SimulatedNetworkA ne
             return;
         }
 
-        network.Load(AdUnitId, request, failure =>
+        network.Load(this, AdUnitId, request, failure =>
         {
             if (destroyed)
             {

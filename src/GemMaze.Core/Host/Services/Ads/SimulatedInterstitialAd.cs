@@ -14,7 +14,7 @@ internal sealed class SimulatedInterstitialAd(SimulatedAds ads, SimulatedNetwork
             return;
         }
 
-        network.Load(AdUnitId, request, failure =>
+        network.Load(this, AdUnitId, request, failure =>
         {
             if (destroyed)
             {

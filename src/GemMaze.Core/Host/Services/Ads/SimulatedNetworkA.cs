@@ -4,10 +4,11 @@ namespace GemMaze.Host.Services.Ads;
 public sealed class SimulatedNetworkA : IAdNetworkA
 {
     private readonly SimulatedAds ads;
+    private readonly HashSet<(string UnitId, object Ad)> loading = new();
 
     internal SimulatedNetworkA(SimulatedAds ads) => this.ads = ads;
 
-    /// <summary>Raised at every load an ad starts, with its unit id and request (tests read the keywords).</summary>
+    /// <summary>Raised at every load an ad starts (not at an ignored repeat), with its unit id and request (tests read the keywords).</summary>
     public event Action<string, AdRequest>? LoadStarted;
 
     public bool IOSAppPauseOnBackground { get; set; }
@@ -32,10 +33,22 @@ public sealed class SimulatedNetworkA : IAdNetworkA
 
     public RewardedAd CreateRewardedAd(string unitId) => new SimulatedRewardedAd(ads, this, unitId);
 
-    /// <summary>Starts a load; the verdict reaches <paramref name="done"/> after the latency (null: filled).</summary>
-    internal void Load(string unitId, AdRequest request, Action<LoadFailure?> done)
+    /// <summary>
+    /// Starts a load for <paramref name="ad"/>; the verdict reaches <paramref name="done"/> after the
+    /// latency (null: filled). A load of an ad that is already loading is ignored and hears nothing.
+    /// </summary>
+    internal void Load(object ad, string unitId, AdRequest request, Action<LoadFailure?> done)
     {
+        if (!loading.Add((unitId, ad)))
+        {
+            return;
+        }
+
         LoadStarted?.Invoke(unitId, request);
-        ads.Clock.After(ads.Settings.LoadLatency, () => done(ads.CheckLoad(unitId, IsInitialized)));
+        ads.Clock.After(ads.Settings.LoadLatency, () =>
+        {
+            loading.Remove((unitId, ad));
+            done(ads.CheckLoad(unitId, IsInitialized));
+        });
     }
 }

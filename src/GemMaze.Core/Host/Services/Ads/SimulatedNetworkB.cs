@@ -4,15 +4,18 @@ namespace GemMaze.Host.Services.Ads;
 /// Network B, simulated. A unit id that names a rewarded placement ("Rewarded_Android") shows a
 /// rewarded video, any other an interstitial. Reports reach only the listener of the call that
 /// started the operation, after it returned; a listener whose scene object is gone hears nothing.
+/// Like a real network it ignores a load of a unit that is already loading for the same listener:
+/// that load gets no report of its own, so a retry on failure never starts a second chain.
 /// </summary>
 public sealed class SimulatedNetworkB : IAdNetworkB
 {
     private readonly SimulatedAds ads;
     private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<(string UnitId, ILoadListener Listener)> loading = new();
 
     internal SimulatedNetworkB(SimulatedAds ads) => this.ads = ads;
 
-    /// <summary>Raised at every load, with its unit id.</summary>
+    /// <summary>Raised at every load that starts (not at an ignored repeat), with its unit id.</summary>
     public event Action<string>? LoadStarted;
 
     public bool IsInitialized { get; private set; }
@@ -53,9 +56,15 @@ public sealed class SimulatedNetworkB : IAdNetworkB
 
     public void Load(string unitId, ILoadListener listener)
     {
+        if (!loading.Add((unitId, listener)))
+        {
+            return;
+        }
+
         LoadStarted?.Invoke(unitId);
         ads.Clock.After(ads.Settings.LoadLatency, () =>
         {
+            loading.Remove((unitId, listener));
             var failure = ads.CheckLoad(unitId, IsInitialized);
             if (failure == null)
             {
@@ -118,6 +127,7 @@ public sealed class SimulatedNetworkB : IAdNetworkB
         LoadFailure.NotInitialized => LoadError.INITIALIZE_FAILED,
         LoadFailure.NoUnitId => LoadError.INVALID_ARGUMENT,
         LoadFailure.Forced => LoadError.INTERNAL_ERROR,
+        LoadFailure.Unreachable => LoadError.NETWORK_ERROR,
         _ => LoadError.NO_FILL,
     };
 

@@ -8,7 +8,7 @@ internal sealed class SimulatedRewardedAd(SimulatedAds ads, SimulatedNetworkA ne
 
     private bool loaded;
 
-    public override void LoadAd(AdRequest request) => network.Load(AdUnitId, request, failure =>
+    public override void LoadAd(AdRequest request) => network.Load(this, AdUnitId, request, failure =>
     {
         loaded = failure == null;
         if (failure is { } why)

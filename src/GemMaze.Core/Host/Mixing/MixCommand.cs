@@ -1,0 +1,12 @@
+namespace GemMaze.Host.Mixing;
+
+internal enum MixCommandKind
+{
+    Start,
+    Stop,
+    Volume,
+    Master,
+}
+
+/// <summary>One change the frame thread asks of the mixer.</summary>
+internal readonly record struct MixCommand(MixCommandKind Kind, int Channel, short[]? Samples, bool Loop, float Volume, int Generation);

@@ -1,0 +1,198 @@
+namespace GemMaze.Host.Mixing;
+
+/// <summary>
+/// The game's own mixer, run by the sound device's thread: clips play on channels as sample-accurate streams (a
+/// loop wraps from its last sample to its first inside the mix, never waiting for a frame to notice), summed with a
+/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. The frame thread only
+/// posts commands into a ring that the device thread drains; nothing allocates once it runs.
+/// </summary>
+public sealed class Mixer
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 32;
+    public const int MaxFrames = 4096;
+
+    private const int QueueLength = 256;
+    private const float MusicSend = 0.35f;
+    private const float EffectSend = 0.25f;
+    private const float RoomLevel = 0.5f;
+
+    // About 5 ms to a new volume, a stop or the master: quick, and too smooth to click.
+    private static readonly float Glide = 1f - MathF.Exp(-1f / (0.005f * SampleRate));
+
+    private readonly MixCommand[] queue = new MixCommand[QueueLength];
+    private readonly Channel[] channels = new Channel[Channels];
+    private readonly int[] finished = new int[Channels];
+    private readonly float[] dry = new float[MaxFrames];
+    private readonly float[] send = new float[MaxFrames];
+    private readonly RoomReverb room = new();
+    private readonly Limiter limiter = new(SampleRate);
+    private int queueHead;
+    private int queueTail;
+    private float master = 1f;
+    private float masterTarget = 1f;
+
+    /// <summary>Frame thread: starts a clip on a free channel; <paramref name="generation"/> names this start.</summary>
+    public void Start(int channel, AudioClip clip, bool loop, float volume, int generation) =>
+        Post(new MixCommand(MixCommandKind.Start, channel, clip.Samples, loop, volume, generation));
+
+    /// <summary>Frame thread: fades the channel out in a few milliseconds.</summary>
+    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, false, 0f, 0));
+
+    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, false, volume, 0));
+
+    /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
+    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, false, Math.Clamp(volume, 0f, 1f), 0));
+
+    /// <summary>The generation of the last start on the channel that has fallen silent (ended or faded out).</summary>
+    public int Finished(int channel) => Volatile.Read(ref finished[channel]);
+
+    /// <summary>Device thread: writes the next interleaved stereo frames.</summary>
+    public void Render(Span<float> interleaved)
+    {
+        Drain();
+        for (var offset = 0; offset < interleaved.Length; offset += 2 * MaxFrames)
+        {
+            var part = interleaved.Slice(offset, Math.Min(2 * MaxFrames, interleaved.Length - offset));
+            RenderPart(part);
+        }
+    }
+
+    private void RenderPart(Span<float> interleaved)
+    {
+        var frames = interleaved.Length / 2;
+        var dryPart = dry.AsSpan(0, frames);
+        var sendPart = send.AsSpan(0, frames);
+        dryPart.Clear();
+        sendPart.Clear();
+        for (var c = 0; c < channels.Length; c++)
+        {
+            if (channels[c].Samples != null)
+            {
+                MixChannel(c, dryPart, sendPart);
+            }
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            interleaved[2 * i] = dryPart[i];
+            interleaved[2 * i + 1] = dryPart[i];
+        }
+
+        room.Process(sendPart, interleaved, RoomLevel);
+        limiter.Process(interleaved);
+        for (var i = 0; i < interleaved.Length; i += 2)
+        {
+            master += (masterTarget - master) * Glide;
+            interleaved[i] *= master;
+            interleaved[i + 1] *= master;
+        }
+    }
+
+    private void MixChannel(int index, Span<float> dryPart, Span<float> sendPart)
+    {
+        ref var channel = ref channels[index];
+        var samples = channel.Samples!;
+        var sendLevel = channel.Loop ? MusicSend : EffectSend;
+        var gain = channel.Gain;
+        var target = channel.Stopping ? 0f : channel.Target;
+        var at = channel.Position;
+        for (var i = 0; i < dryPart.Length; i++)
+        {
+            if (at == samples.Length)
+            {
+                if (!channel.Loop)
+                {
+                    Silence(ref channel, index);
+                    return;
+                }
+
+                at = 0;
+            }
+
+            gain += (target - gain) * Glide;
+            var value = samples[at++] * (gain / 32768f);
+            dryPart[i] += value;
+            sendPart[i] += value * sendLevel;
+        }
+
+        channel.Position = at;
+        channel.Gain = gain;
+        if (channel.Stopping && gain < 1e-4f)
+        {
+            Silence(ref channel, index);
+        }
+    }
+
+    private void Silence(ref Channel channel, int index)
+    {
+        channel.Samples = null;
+        Volatile.Write(ref finished[index], channel.Generation);
+    }
+
+    private void Post(in MixCommand command)
+    {
+        var tail = queueTail;
+        var next = (tail + 1) % QueueLength;
+        if (next == Volatile.Read(ref queueHead))
+        {
+            // The device has not run for a long while (none, or stalled): the oldest news is dropped.
+            return;
+        }
+
+        queue[tail] = command;
+        Volatile.Write(ref queueTail, next);
+    }
+
+    private void Drain()
+    {
+        var head = queueHead;
+        var tail = Volatile.Read(ref queueTail);
+        while (head != tail)
+        {
+            Apply(queue[head]);
+            queue[head] = default;
+            head = (head + 1) % QueueLength;
+        }
+
+        Volatile.Write(ref queueHead, head);
+    }
+
+    private void Apply(in MixCommand command)
+    {
+        ref var channel = ref channels[command.Channel];
+        switch (command.Kind)
+        {
+            case MixCommandKind.Start:
+                channel = new Channel
+                {
+                    Samples = command.Samples,
+                    Loop = command.Loop,
+                    Gain = command.Volume,
+                    Target = command.Volume,
+                    Generation = command.Generation,
+                };
+                break;
+            case MixCommandKind.Stop:
+                channel.Stopping = true;
+                break;
+            case MixCommandKind.Volume:
+                channel.Target = command.Volume;
+                break;
+            case MixCommandKind.Master:
+                masterTarget = command.Volume;
+                break;
+        }
+    }
+
+    private struct Channel
+    {
+        public short[]? Samples;
+        public int Position;
+        public bool Loop;
+        public bool Stopping;
+        public float Gain;
+        public float Target;
+        public int Generation;
+    }
+}

@@ -1,0 +1,97 @@
+using GemMaze.Desktop.Rendering;
+using GemMaze.Host;
+using GemMaze.Host.Ui;
+using Raylib_cs;
+
+namespace GemMaze.Desktop.Window;
+
+/// <summary>
+/// A small window that tells a player who started a second game on the same data folder why it will not open,
+/// in the menus' card style, until they press OK, Enter or Escape or close it. It writes nothing anywhere.
+/// </summary>
+public static class FolderHeldDialog
+{
+    private const int Width = 720;
+    private const int Height = 360;
+    private const string Title = "Gem Maze is already running";
+
+    // The menus' colours: sky ground, cream card, ink text, green button.
+    private static readonly Rgba Sky = Rgba.Hex(0x48B6FF);
+    private static readonly Rgba Cream = Rgba.Hex(0xFFF6E5);
+    private static readonly Rgba Ink = Rgba.Hex(0x2B2D42);
+    private static readonly Rgba Green = Rgba.Hex(0x2EC45A);
+    private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.25f);
+
+    private static readonly Rectangle Card = new(30, 24, Width - 60, Height - 48);
+    private static readonly Rectangle Button = new((Width - 200) / 2f, Height - 130, 200, 70);
+
+    public static void Show(string message)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, WindowLoop.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(30);
+        var font = UiFont.Load(FontAtlas.Rasterise(), new DebugLog());
+        var text = Wrap(font, message, 24f, Card.Width - 60f);
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), Button);
+                Raylib.SetMouseCursor(hover ? MouseCursor.PointingHand : MouseCursor.Default);
+                if ((hover && Raylib.IsMouseButtonReleased(MouseButton.Left))
+                    || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+                {
+                    return;
+                }
+
+                Raylib.BeginDrawing();
+                Draw(font, text, hover, hover && Raylib.IsMouseButtonDown(MouseButton.Left));
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            font.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Draw(UiFont font, string text, bool hover, bool pressed)
+    {
+        Raylib.ClearBackground(Palette.ToColor(Sky));
+        FlatShapes.Panel(Card with { X = Card.X + 6, Y = Card.Y + 8 }, 0.12f, Palette.ToColor(Shadow));
+        FlatShapes.Panel(Card, 0.12f, Palette.ToColor(Cream));
+        font.Draw(Title, new RectF(Card.X, Card.Y + 18, Card.Width, 50), 36f, Palette.ToColor(Ink), TextAlign.Center);
+        font.Draw(text, new RectF(Card.X + 30, Card.Y + 74, Card.Width - 60, 110), 24f, Palette.ToColor(Ink), TextAlign.Center);
+        var face = pressed ? Palette.Scale(Green, 0.8f) : hover ? Palette.Scale(Green, 1.1f) : Green;
+        var lift = pressed ? 2f : 0f;
+        FlatShapes.Panel(Button with { Y = Button.Y + 6 }, 0.4f, Palette.ToColor(Palette.Scale(Green, 0.6f)));
+        var top = Button with { Y = Button.Y + lift };
+        FlatShapes.Panel(top, 0.4f, Palette.ToColor(face));
+        font.Draw("OK", new RectF(top.X, top.Y, top.Width, top.Height), 36f, Palette.ToColor(Rgba.White), TextAlign.Center);
+    }
+
+    /// <summary>Breaks the message into lines that fit the card, at spaces.</summary>
+    private static string Wrap(UiFont font, string message, float size, float width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && font.Measure(longer, size) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+
+        lines.Add(line);
+        return string.Join('\n', lines);
+    }
+}
