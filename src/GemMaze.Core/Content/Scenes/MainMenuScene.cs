@@ -89,11 +89,14 @@ public static class MainMenuScene
         MenuKit.IconButton(dialog, "Close Settings Button", 1090, 50, 140, 140, MenuStyle.Red, "close", menu.CloseSettingsButton, Key.Escape);
     }
 
-    /// <summary>The master volume: a label, a slider, and step buttons that the arrow keys press.</summary>
+    /// <summary>
+    /// The master volume: a label, a slider, and step buttons that the arrow keys press. The track
+    /// leaves room for half the knob at either end, so the knob never covers a step button.
+    /// </summary>
     private static void VolumeRow(SceneObject dialog)
     {
         var label = UiBuilder.Label(dialog, "Volume Label", VolumeControl.LabelFor(PlayerSettings.DefaultVolume), 560, 220, 620, 90, 72, MenuStyle.Ink);
-        var track = UiBuilder.Panel(dialog, "Volume Slider", 690, 355, 360, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
+        var track = UiBuilder.Panel(dialog, "Volume Slider", 710, 355, 320, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
         var fill = UiBuilder.Panel(track, "Volume Slider Fill", 0, 0, 0, 40, MenuStyle.Green);
         var knob = UiBuilder.Panel(track, "Volume Slider Knob", -40, -20, 80, 80, MenuStyle.Orange);
         var slider = track.AddComponent(new Slider { Fill = fill.GetComponent<UiRect>(), Knob = knob.GetComponent<UiRect>() });
