@@ -3,14 +3,15 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
+using GemMaze.Desktop.Bench;
 
 namespace GemMaze.Bench;
 
 /// <summary>
 /// Render and start-up figures need the window, so the game executable measures them itself (--bench),
-/// in a data folder of the bench's own. A shared machine's load comes and goes: start-up is the
-/// median of several fresh processes, and of three render runs the middle one (by its frame ratios)
-/// is kept whole.
+/// in a data folder of the bench's own, launched as a player launches it. A shared machine's load
+/// comes and goes: start-up is the median of several fresh processes of each kind, and of three
+/// render runs the middle one (by its frame ratios) is kept whole.
 /// </summary>
 internal static partial class ExternalBench
 {
@@ -32,12 +33,12 @@ internal static partial class ExternalBench
             var text = new StringBuilder();
             if (mode is "startup" or "all")
             {
-                text.Append(StartUp(folder, quick ? 1 : StartRuns));
+                text.Append(StartUp(folder, quick ? 1 : StartRuns, quick));
             }
 
             if (mode is "render" or "all")
             {
-                text.Append(Render(folder, quick ? 1 : RenderRuns, quick ? QuickFrames : RenderFrames));
+                text.Append(Render(folder, quick ? 1 : RenderRuns, quick ? QuickFrames : RenderFrames, quick));
             }
 
             return text.ToString();
@@ -55,24 +56,46 @@ internal static partial class ExternalBench
         }
     }
 
-    private static string StartUp(string folder, int runs)
+    private static string StartUp(string folder, int runs, bool quick)
     {
+        var launches = Launches(quick);
+        var starts = launches.ToDictionary(launch => launch.Name, _ => new List<(double Milliseconds, double Megabytes)>());
         var rows = new Dictionary<string, List<double>>();
         for (var i = 0; i < runs; i++)
         {
-            foreach (var (name, value) in Rows(Game("startup", folder, frames: 0)))
+            // Interleaved, so a change in the machine's load falls on every kind of launch alike.
+            foreach (var launch in launches)
             {
-                if (!rows.TryGetValue(name, out var values))
+                var launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                var output = Game(launch, "startup", folder, frames: 0);
+                starts[launch.Name].Add((FirstFrameAt(output) - launched, PeakMegabytes(output)));
+                if (launch == launches[0])
                 {
-                    rows.Add(name, values = []);
-                }
+                    foreach (var (name, value) in Rows(output))
+                    {
+                        if (!rows.TryGetValue(name, out var values))
+                        {
+                            rows.Add(name, values = []);
+                        }
 
-                values.Add(value);
+                        values.Add(value);
+                    }
+                }
             }
         }
 
         var text = new StringBuilder();
-        text.AppendLine($"| start-up (each a fresh process; {runs} runs) | median ms | fastest | slowest |");
+        text.AppendLine($"| launch to first drawn frame (each a fresh process; {runs} runs, interleaved) | median ms | fastest | slowest | peak resident MB in play (median) |");
+        text.AppendLine("|---|---:|---:|---:|---:|");
+        foreach (var launch in launches)
+        {
+            var times = starts[launch.Name].Select(s => s.Milliseconds).Order().ToList();
+            var memory = starts[launch.Name].Select(s => s.Megabytes).Order().ToList();
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {launch.Name} | {times[times.Count / 2]:F1} | {times[0]:F1} | {times[^1]:F1} | {memory[memory.Count / 2]:F0} |");
+        }
+
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"| the {launches[0].Name}'s own figures ({runs} runs) | median ms | fastest | slowest |");
         text.AppendLine("|---|---:|---:|---:|");
         foreach (var (name, values) in rows)
         {
@@ -81,31 +104,37 @@ internal static partial class ExternalBench
         }
 
         text.AppendLine();
-        text.AppendLine("A scene change runs from the button press to the next scene's first drawn frame, less the loading screen's minimum display time; frames are stepped in real time, as the window loop steps them.");
+        text.AppendLine("A launch is timed from just before the bench starts the process to the game's first drawn frame, through the player's own start path (every service and the network watch included); the game's own figure counts from the process start the system records. A scene change runs from the button press to the next scene's first drawn frame, less the loading screen's minimum display time; frames are stepped in real time, as the window loop steps them. Peak memory is the process's high-water mark after its start-up run, which plays a level.");
         return text.AppendLine().ToString();
     }
 
-    private static string Render(string folder, int runs, int frames)
+    private static string Render(string folder, int runs, int frames, bool quick)
     {
+        var launch = Launches(quick)[0];
         var outputs = new List<string>();
         for (var i = 0; i < runs; i++)
         {
-            outputs.Add(Game("render", folder, frames));
+            outputs.Add(Game(launch, "render", folder, frames));
         }
 
+        var ratios = outputs.Select(MeanRatio).Order().ToList();
         var kept = outputs.OrderBy(MeanRatio).ElementAt(runs / 2);
-        return kept + $"\nRender figures: the middle one of {runs} runs by frame ratio, {frames} frames per case.\n\n";
+        return kept + string.Create(CultureInfo.InvariantCulture, $"\nRender figures from the {launch.Name}: the middle one of {runs} runs by frame ratio, {frames} frames per case; the runs' mean median / empty ratios spread from {ratios[0]:F2} to {ratios[^1]:F2}.\n\n");
     }
 
-    private static string Game(string mode, string dataFolder, int frames)
+    private static string Game(Launch launch, string mode, string dataFolder, int frames)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(launch.Program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GameDll());
+        foreach (var argument in launch.Arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         start.ArgumentList.Add("--bench");
         start.ArgumentList.Add(mode);
         if (frames > 0)
@@ -122,7 +151,7 @@ internal static partial class ExternalBench
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new BenchFailedException($"The window bench failed (exit {process.ExitCode}): {errors.Result}\n\n");
+            throw new BenchFailedException($"The window bench failed ({launch.Name}, exit {process.ExitCode}): {errors.Result}\n\n");
         }
 
         // The window library logs to standard output too ("WARNING: AUDIO: ..."); the tables are the rest.
@@ -161,20 +190,92 @@ internal static partial class ExternalBench
         return ratios.Count > 0 ? ratios.Average() : 0;
     }
 
-    private static string GameDll()
+    private static long FirstFrameAt(string output)
     {
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(WindowBench.FirstFrameLine, StringComparison.Ordinal))
+            ?? throw new BenchFailedException("The window bench gave no first frame time.\n\n");
+        return long.Parse(line[WindowBench.FirstFrameLine.Length..], CultureInfo.InvariantCulture);
+    }
+
+    private static double PeakMegabytes(string output)
+    {
+        var match = PeakMemoryLine().Match(output);
+        return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+    }
+
+    [GeneratedRegex(@"Peak resident memory: ([0-9.]+) MB")]
+    private static partial Regex PeakMemoryLine();
+
+    /// <summary>
+    /// The ways a player can start the game, the one the render run uses first: the native build
+    /// (published here first, unless quick), the built executable, and <c>dotnet run</c>.
+    /// </summary>
+    private static List<Launch> Launches(bool quick)
+    {
+        var root = RepositoryRoot();
         var configuration = typeof(ExternalBench).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
+        var built = Path.Combine(root, "src", "GemMaze", "bin", configuration, "net10.0", "GemMaze");
+        if (!File.Exists(built))
+        {
+            throw new FileNotFoundException("the game executable is not built", built);
+        }
+
+        var launches = new List<Launch>();
+        if (!quick)
+        {
+            launches.Add(new Launch("native build", Publish(root), []));
+        }
+
+        launches.Add(new Launch("built executable", built, []));
+        if (!quick)
+        {
+            launches.Add(new Launch("dotnet run (with the SDK's build check)", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+                ["run", "--project", Path.Combine(root, "src", "GemMaze"), "-c", configuration, "--"]));
+        }
+
+        return launches;
+    }
+
+    /// <summary>Publishes the native build as README's Install section does, and gives its executable.</summary>
+    private static string Publish(string root)
+    {
+        Console.Error.WriteLine("Publishing the native build (dotnet publish src/GemMaze -c Release -r linux-x64)...");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = root,
+        };
+        foreach (var argument in new[] { "publish", "src/GemMaze", "-c", "Release", "-r", "linux-x64", "--nologo" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new BenchFailedException($"Publishing the native build failed:\n{output}\n\n");
+        }
+
+        return Path.Combine(root, "src", "GemMaze", "bin", "Release", "net10.0", "linux-x64", "publish", "GemMaze");
+    }
+
+    private static string RepositoryRoot()
+    {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "GemMaze", "bin", configuration, "net10.0", "GemMaze.dll");
-            if (File.Exists(candidate))
+            if (File.Exists(Path.Combine(dir.FullName, "GemMaze.slnx")))
             {
-                return candidate;
+                return dir.FullName;
             }
         }
 
-        throw new FileNotFoundException("the game executable is not built");
+        throw new DirectoryNotFoundException("the bench runs from inside the repository");
     }
+
+    private sealed record Launch(string Name, string Program, string[] Arguments);
 
     private sealed class BenchFailedException(string message) : Exception(message);
 }

@@ -4,6 +4,7 @@ using GemMaze.Content;
 using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Services;
 using GemMaze.State;
 
 namespace GemMaze.Bench;
@@ -27,8 +28,9 @@ internal static class LogicBench
         new("Character screen", "Character Selection", 1, PlayDriver.Idle),
         new("Level selection", "Level Selection", 1, PlayDriver.Idle),
         new("Main menu", "Main Menu", 1, PlayDriver.Idle),
-        new(BenchDrive.TourReference, "Grass Gameplay", LargeMazeText.LevelNumber, PlayDriver.Tour),
-        new(BenchDrive.TourLarge, LargeMazeScene.Name, LargeMazeText.LevelNumber, PlayDriver.Tour),
+        new(BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour),
+        new(BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour),
+        new(BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour),
     ];
 
     public static string Run(bool quick) => Format(Measure(quick));
@@ -54,7 +56,7 @@ internal static class LogicBench
     private static string Format(IReadOnlyList<LogicResult> results)
     {
         var table = new StringBuilder();
-        table.AppendLine("| logic frame step | median µs | p99 µs | bytes/frame | frames that allocated | gems picked up | GC gen0 | frames |");
+        table.AppendLine("| logic frame step | median µs | p99 µs | bytes/frame, all threads | frames that allocated on the frame thread | gems picked up | GC gen0 | frames |");
         table.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in results)
         {
@@ -62,12 +64,16 @@ internal static class LogicBench
         }
 
         var reference = results.Single(r => r.Name == BenchDrive.TourReference);
-        var large = results.Single(r => r.Name == BenchDrive.TourLarge);
         table.AppendLine();
-        table.AppendLine("| logic step, same gem tour | game's maze (25x25, 20 gems) | large maze (35x35, 40 gems) | large / game's |");
+        table.AppendLine("| logic step, same kind of gem tour | median µs | p99 µs | median / game's maze |");
         table.AppendLine("|---|---:|---:|---:|");
-        table.AppendLine($"| median µs | {reference.Median:F1} | {large.Median:F1} | {large.Median / reference.Median:F2} |");
-        table.AppendLine($"| p99 µs | {reference.P99:F1} | {large.P99:F1} | {large.P99 / reference.P99:F2} |");
+        table.AppendLine($"| {reference.Name} | {reference.Median:F1} | {reference.P99:F1} | 1.00 |");
+        foreach (var bench in BenchMaze.All)
+        {
+            var r = results.Single(result => result.Name == bench.TourName);
+            table.AppendLine($"| {r.Name} | {r.Median:F1} | {r.P99:F1} | {r.Median / reference.Median:F2} |");
+        }
+
         table.AppendLine();
         return table.ToString();
     }
@@ -75,28 +81,33 @@ internal static class LogicBench
     private static LogicResult Measure(LogicCase c, int warmup, int frames)
     {
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 7 });
-        LargeMazeScene.AddTo(host);
+        BenchMaze.AddAllTo(host);
         StaticVariables.LevelCounter = c.Level;
         host.Boot(c.Scene);
         var drive = BenchDrive.For(host, c.Driver, c.Scene, c.Level);
         drive.Lead(warmup, () => host.RunFrame(Frame));
 
         var samples = new double[frames];
-        long allocated = 0;
         var allocatingFrames = 0;
         var gemsBefore = GemsHeld(host);
         var gen0 = GC.CollectionCount(0);
+        var allThreadsBefore = GC.GetTotalAllocatedBytes(precise: true);
+        long driverBytes = 0;
         for (var i = 0; i < frames; i++)
         {
+            var beforeDrive = GC.GetAllocatedBytesForCurrentThread();
             drive.Step();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            driverBytes += before - beforeDrive;
             var start = Stopwatch.GetTimestamp();
             host.RunFrame(Frame);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            allocatingFrames += bytes > 0 ? 1 : 0;
+            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
         }
+
+        // Every thread's allocations count (the cloud client's and the ad networks' workers too), but
+        // not the bench's own driver, whose path finding stands in for a player's hands.
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allThreadsBefore - driverBytes;
 
         // Closes the host's cloud client (it writes its queued analytics), as the game does at exit.
         (host.Services.Cloud as IDisposable)?.Dispose();

@@ -1,5 +1,6 @@
 using GemMaze.Content.Scenes;
 using GemMaze.Desktop.Cli;
+using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host.Prefs;
 using GemMaze.Play;

@@ -1,7 +1,8 @@
 using GemMaze.Cloud;
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 
 namespace GemMaze.Ads;

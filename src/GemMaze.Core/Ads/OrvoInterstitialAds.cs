@@ -1,5 +1,6 @@
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Ads;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using GemMaze.Ads;
 using GemMaze.Host;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 
 namespace GemMaze.Cloud;
 

@@ -1,5 +1,6 @@
 using GemMaze.Host;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 using GemMaze.State;
 
 namespace GemMaze.Cloud;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using GemMaze.Audio;
-using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
 using GemMaze.State;

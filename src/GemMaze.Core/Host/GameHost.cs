@@ -72,8 +72,8 @@ public sealed class GameHost
 
     public SceneLoader Loader { get; }
 
-    /// <summary>Clients of the outside services (ad networks, cloud, store review).</summary>
-    public HostServices Services { get; } = new();
+    /// <summary>Objects the game keeps with its host, one per type (its outside services, for one); the engine reads none of them.</summary>
+    public HostRegistry Registry { get; } = new();
 
     public SceneCatalog Catalog => catalog;
 

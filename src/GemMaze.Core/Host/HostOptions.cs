@@ -4,16 +4,13 @@ using GemMaze.Host.Settings;
 namespace GemMaze.Host;
 
 /// <summary>What a host is made of; everything has a headless default.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     public IPreferenceStore? Prefs { get; init; }
 
     public DebugLog? Log { get; init; }
 
     public int Seed { get; init; } = 1;
-
-    /// <summary>The player's data folder, where testers' service settings live; null for a host kept in memory.</summary>
-    public string? DataFolder { get; init; }
 
     public Platform? Platform { get; init; }
 

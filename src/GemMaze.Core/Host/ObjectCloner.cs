@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GemMaze.Host;
@@ -73,6 +74,8 @@ internal static class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in a native build (TrimmerRootAssembly), so every component keeps its methods and fields.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in a native build (TrimmerRootAssembly), so every component keeps its methods and fields.")]
     private static FieldInfo[] FindReferenceFields(Type type)
     {
         var fields = new List<FieldInfo>();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GemMaze.Host;
@@ -64,8 +65,7 @@ public sealed class Scheduler
         }
     }
 
-    internal void Clear() => calls.Clear();
-
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in a native build (TrimmerRootAssembly), so every component keeps its methods and fields.")]
     private static Action<Component> Bind(Type type, string operation)
     {
         var method = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)

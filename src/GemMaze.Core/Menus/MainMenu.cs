@@ -1,6 +1,5 @@
 using System.Numerics;
 using GemMaze.Audio;
-using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
 using GemMaze.State;

@@ -1,6 +1,7 @@
 using GemMaze.Ads;
 using GemMaze.Cloud;
 using GemMaze.Host;
+using GemMaze.Services;
 
 namespace GemMaze.Play;
 

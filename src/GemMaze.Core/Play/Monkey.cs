@@ -1,6 +1,6 @@
 using System.Numerics;
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
 
 namespace GemMaze.Play;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Play;
 

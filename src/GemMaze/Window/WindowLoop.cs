@@ -1,6 +1,7 @@
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
+using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
 using GemMaze.Host;
 using GemMaze.Play;

@@ -5,7 +5,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
 using GemMaze.Menus;
 using GemMaze.Tests.Gameplay;

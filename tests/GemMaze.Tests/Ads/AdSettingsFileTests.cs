@@ -1,5 +1,5 @@
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 using GemMaze.Tests.Prefs;
 
 namespace GemMaze.Tests.Ads;

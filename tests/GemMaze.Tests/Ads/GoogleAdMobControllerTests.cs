@@ -1,7 +1,7 @@
 using GemMaze.Ads;
 using GemMaze.Cloud;
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 
 namespace GemMaze.Tests.Ads;

@@ -1,4 +1,4 @@
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Tests.Ads;
 

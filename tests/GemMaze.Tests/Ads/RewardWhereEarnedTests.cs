@@ -4,8 +4,9 @@ using GemMaze.Content;
 using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 
 namespace GemMaze.Tests.Ads;

@@ -1,6 +1,6 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
 using GemMaze.State;
 using GemMaze.Tests.Host;

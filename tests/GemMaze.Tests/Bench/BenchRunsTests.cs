@@ -35,7 +35,7 @@ public sealed class BenchRunsTests
 
         Assert.Contains("| process start to first drawn frame |", text);
         Assert.Contains("| scene change", text);
-        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchDrive.TourLarge, "A win (Grass level 1), from the goal on" })
+        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchMaze.Large.TourName, BenchMaze.Crowded.TourName, "A win (Grass level 1), from the goal on" })
         {
             Assert.Contains($"| {row} |", text);
         }
@@ -44,34 +44,40 @@ public sealed class BenchRunsTests
         Assert.DoesNotContain("failed", text);
     }
 
-    [Fact]
-    public void LargeMazeHasTwiceTheAreaAndTwiceTheGemsOfItsReference()
+    [Theory]
+    [InlineData("Large Maze (bench)", 2.0, 2)]
+    [InlineData("Crowded Maze (bench)", 1.0, 4)]
+    public void BenchMazesGrowTheGameMazeByTheirFactors(string scene, double areaFactor, int gemFactor)
     {
-        var reference = MazeLayout.For(World.Grass).Levels.Single(level => level.Number == LargeMazeText.LevelNumber);
-        var large = LargeMazeScene.Layout;
+        var reference = MazeLayout.For(World.Grass);
+        var referenceLevel = reference.Levels.Single(level => level.Number == BenchDrive.TourLevel);
+        var bench = BenchMaze.Find(scene)!;
+        var maze = bench.Layout;
 
-        Assert.InRange(large.Width * large.Height / (double)(25 * 25), 1.9, 2.1);
-        Assert.Equal(2 * reference.Gems.Count, LargeMazeScene.Level.Gems.Count);
+        Assert.InRange(maze.Width * maze.Height / (double)(reference.Width * reference.Height), areaFactor * 0.95, areaFactor * 1.05);
+        Assert.Equal(gemFactor * referenceLevel.Gems.Count, bench.Level.Gems.Count);
+        Assert.Equal(bench.Level.Gems.Count, bench.Level.Gems.Select(gem => gem.Cell).Distinct().Count());
+        Assert.NotEmpty(MazePaths.LevelRoute(maze, bench.Level));
+        Assert.All(bench.Level.Gems, gem => Assert.NotEmpty(MazePaths.ShortestPath(maze, bench.Level.Trigger, gem.Cell)));
         Assert.Equal(LargeMazeText.Write(), LargeMazeText.Write());
-        var route = MazePaths.LevelRoute(large, LargeMazeScene.Level);
-        Assert.NotEmpty(route);
-        Assert.All(LargeMazeScene.Level.Gems, gem => Assert.NotEmpty(MazePaths.ShortestPath(large, LargeMazeScene.Level.Trigger, gem.Cell)));
+        Assert.Equal(CrowdedMazeText.Write(), CrowdedMazeText.Write());
     }
 
     [Fact]
     public void LargeMazeSceneShowsItsLevelAndTheTourPicksUpGems()
     {
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 7 });
-        LargeMazeScene.AddTo(host);
-        StaticVariables.LevelCounter = LargeMazeText.LevelNumber;
-        host.Boot(LargeMazeScene.Name);
+        var large = BenchMaze.Large;
+        BenchMaze.AddAllTo(host);
+        StaticVariables.LevelCounter = BenchDrive.TourLevel;
+        host.Boot(large.Name);
         host.RunFrame(Frame);
 
         Assert.Equal(LargeMazeText.Size, host.Physics.Walls!.Width);
         Assert.Equal(LargeMazeText.GemCount, ShownGems(host));
-        Assert.Equal(host.FindWithTag("Player")!.Transform.Position, LargeMazeScene.Layout.CellCenter(LargeMazeScene.Level.Start));
+        Assert.Equal(host.FindWithTag("Player")!.Transform.Position, large.Layout.CellCenter(large.Level.Start));
 
-        var tour = GemTour.Of(LargeMazeScene.Name, LargeMazeText.LevelNumber);
+        var tour = GemTour.Of(large.Name, BenchDrive.TourLevel);
         for (var i = 0; i < 60 * 60 && ShownGems(host) == LargeMazeText.GemCount; i++)
         {
             tour.Step(host);

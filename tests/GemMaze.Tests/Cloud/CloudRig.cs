@@ -4,7 +4,8 @@ using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 
 namespace GemMaze.Tests.Cloud;
 

@@ -1,4 +1,4 @@
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services.Cloud;
 
 namespace GemMaze.Tests.Cloud;
 

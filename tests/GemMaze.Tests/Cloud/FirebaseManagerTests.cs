@@ -1,5 +1,5 @@
 using GemMaze.Cloud;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services.Cloud;
 
 namespace GemMaze.Tests.Cloud;
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using GemMaze.Cloud;
 using GemMaze.Content.Scenes;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 using GemMaze.Tests.Gameplay;
 using GemMaze.Tests.Prefs;
 

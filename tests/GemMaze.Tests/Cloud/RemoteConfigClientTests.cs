@@ -1,6 +1,6 @@
 using System.Text.Json;
 using GemMaze.Host;
-using GemMaze.Host.Services.Cloud;
+using GemMaze.Services.Cloud;
 using GemMaze.Tests.Prefs;
 
 namespace GemMaze.Tests.Cloud;

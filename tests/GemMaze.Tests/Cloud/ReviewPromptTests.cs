@@ -2,8 +2,9 @@ using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Cloud;
 using GemMaze.Host.Ui;
+using GemMaze.Services;
+using GemMaze.Services.Cloud;
 using GemMaze.State;
 
 namespace GemMaze.Tests.Cloud;

@@ -15,7 +15,7 @@ public sealed class PressablesDocTests
     public void The_pressables_list_matches_the_scene_data()
     {
         var expected = Render();
-        var path = RepoFiles.PathOf("docs", "pressables.md");
+        var path = Path.Combine(Repository.Root, "docs", "pressables.md");
         if (Environment.GetEnvironmentVariable("GEM_MAZE_WRITE_DOCS") == "1")
         {
             File.WriteAllText(path, expected);
@@ -47,4 +47,5 @@ public sealed class PressablesDocTests
 
         return text.ToString();
     }
+
 }

@@ -1,4 +1,5 @@
 using GemMaze.Content;
+using GemMaze.State;
 
 namespace GemMaze.Tests.Menus;
 

@@ -1,8 +1,9 @@
 using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Ads;
 using GemMaze.Play;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Tests.Play;
 

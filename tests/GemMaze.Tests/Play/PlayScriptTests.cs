@@ -72,6 +72,33 @@ public sealed class PlayScriptTests
     }
 
     [Fact]
+    public void A_dump_holds_the_scene_the_values_the_play_state_and_the_pressable_buttons()
+    {
+        var host = new GameHost(
+            new SceneCatalog().Add("Menu", h =>
+            {
+                var canvas = h.CreateObject("Canvas");
+                canvas.AddComponent(new UiCanvas());
+                var node = h.CreateObject("Add Button", canvas);
+                node.AddComponent(new UiRect { Width = 100, Height = 100 });
+                node.AddComponent(new Button());
+            }),
+            new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
+        host.Boot();
+        host.Prefs.SetInt("Blue Diamond", 7);
+        host.RunFrame(1f / 60);
+
+        using var dump = System.Text.Json.JsonDocument.Parse(ScriptDump.ToJson(host));
+        var root = dump.RootElement;
+
+        Assert.Equal("Menu", root.GetProperty("scene").GetString());
+        Assert.Equal(7, root.GetProperty("prefs").GetProperty("Blue Diamond").GetInt32());
+        Assert.Equal(1, root.GetProperty("state").GetProperty("LevelCounter").GetInt32());
+        Assert.False(root.GetProperty("state").GetProperty("startcount").GetBoolean());
+        Assert.Equal(new[] { "Add Button" }, root.GetProperty("buttons").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    [Fact]
     public void A_wait_ends_after_its_seconds_of_frames_while_an_advert_holds_the_game()
     {
         var host = new GameHost(new SceneCatalog().Add("Menu", _ => { }), new HostOptions { Prefs = new MemoryPreferenceStore() });

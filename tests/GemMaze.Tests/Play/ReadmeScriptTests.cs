@@ -9,7 +9,7 @@ public sealed class ReadmeScriptTests
     [Fact]
     public void The_readme_names_every_scene_and_every_key_a_script_can_use()
     {
-        var readme = File.ReadAllText(RepoFiles.PathOf("README.md"));
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
         var section = readme[readme.IndexOf("## Drive it with a play script", StringComparison.Ordinal)..];
 
         Assert.All(GameScenes.Catalog().Names, scene => Assert.Contains(scene.Contains(' ') ? $"`\"{scene}\"`" : $"`{scene}`", section));

@@ -19,7 +19,7 @@ public sealed class RoadTests
     [Fact]
     public void The_example_script_in_tools_holds_every_line_and_ends_at_its_quit()
     {
-        var host = Holds(RepoFiles.PathOf("tools", "first-level.txt"));
+        var host = Holds(Path.Combine(Repository.Root, "tools", "first-level.txt"));
         Assert.True(host.QuitRequested);
     }
 

@@ -2,7 +2,8 @@ using GemMaze.Ads;
 using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Host.Services.Ads;
+using GemMaze.Services;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 using GemMaze.Tests.Cloud;
 

@@ -70,8 +70,8 @@ public sealed class CommandLineTests
         Assert.Equal(0, help.ExitCode);
 
         var inHelp = Options(help.Output, @"^\s*(--[a-z-]+)");
-        var parsed = Options(File.ReadAllText(RepoFiles.PathOf("src", "GemMaze", "Cli", "OptionParser.cs")), "case \"(--[a-z-]+)\"");
-        var readme = File.ReadAllText(RepoFiles.PathOf("README.md"));
+        var parsed = Options(File.ReadAllText(Path.Combine(Repository.Root, "src", "GemMaze", "Cli", "OptionParser.cs")), "case \"(--[a-z-]+)\"");
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
         var optionsSection = readme[readme.IndexOf("## Options", StringComparison.Ordinal)..];
         optionsSection = optionsSection[..optionsSection.IndexOf("\n## ", 1, StringComparison.Ordinal)];
         var inReadme = Options(optionsSection, @"^\| `(--[a-z-]+)");

@@ -61,7 +61,7 @@ public static class MainMenuScene
 
         UiBuilder.Label(canvas, "Menu Title Shadow", "GEM MAZE", 246, 66, 800, 150, 130, MenuStyle.Shadow);
         UiBuilder.Label(canvas, "Menu Title", "GEM MAZE", 240, 60, 800, 150, 130, MenuStyle.Yellow);
-        UiBuilder.Label(canvas, "Menu Subtitle", "40 mazes - 4 worlds - 22 heroes", 240, 210, 800, 50, 34);
+        UiBuilder.Label(canvas, "Menu Subtitle", "40 mazes - 4 worlds - 22 heroes", 240, 222, 800, 50, 34);
     }
 
     private static void OtherTitle(SceneObject canvas, string name, float x, string caption, Rgba color, Action open)
@@ -79,7 +79,7 @@ public static class MainMenuScene
         dialog.Transform.LocalScale = Vector3.Zero;
         menu.SettingDialogue = dialog;
 
-        UiBuilder.Label(dialog, "Settings Title", "Settings", 0, 60, 1280, 130, 110, MenuStyle.Ink);
+        UiBuilder.Label(dialog, "Settings Title", "Settings", 240, 60, 800, 130, 110, MenuStyle.Ink);
         menu.MusicOnButton = MenuKit.IconButton(dialog, "Music On Button", 150, 230, 300, 300, MenuStyle.Green, "sound-on", menu.MusicOn).SceneObject;
         menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 150, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
         UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 100, 560, 400, 90, 80, MenuStyle.Ink);

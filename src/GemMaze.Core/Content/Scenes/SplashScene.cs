@@ -31,7 +31,7 @@ public static class SplashScene
         shadow.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 0.5f });
         var title = UiBuilder.Label(canvas, "Splash Title", "GEM MAZE", 240, 300, 800, 150, 140, MenuStyle.Yellow);
         title.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 0.5f });
-        UiBuilder.Label(canvas, "Splash Tagline", "Find the way. Grab the gems.", 240, 460, 800, 60, 40);
+        UiBuilder.Label(canvas, "Splash Tagline", "Find the way. Grab the diamonds.", 240, 460, 800, 60, 40);
 
         MenuKit.Fader(host);
     }

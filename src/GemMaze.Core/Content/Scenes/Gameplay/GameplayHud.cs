@@ -32,13 +32,17 @@ internal static class GameplayHud
         collision._gemtext = UiBuilder.Label(gems, "GemText", "0", 66, 0, 114, 64, 36, align: TextAlign.Left);
         collision._gemtext.SceneObject.AddComponent(new CountUp());
 
+        var hint = UiBuilder.Panel(hud, "FirstLevelHint", 340, 636, 600, 54, Backing);
+        UiBuilder.Label(hint, "FirstLevelHint Text", "Walk to the flag to start the clock", 0, 0, 600, 54, 30);
+        hint.AddComponent<FirstLevelHint>();
+
         var pause = UiBuilder.Button(hud, "PauseButton", 1196, 14, 64, 64, ButtonColor, onClick: script.PauseButton, shortcut: Key.Escape, sprite: "pause");
 
         // Unlocked by the map video.
         script.Map = UiBuilder.Button(hud, "MapButton", 1116, 14, 64, 64, ButtonColor, onClick: script.MapCamera, shortcut: Key.M, sprite: "map");
         script.Map.interactable = false;
 
-        var watchAd = UiBuilder.Button(hud, "WatchAd", 1076, 88, 184, 44, VideoColor, "MAP (VIDEO)", script.VideoOpenMap, fontSize: 20);
+        var watchAd = UiBuilder.Button(hud, "WatchAd", 1076, 88, 184, 44, VideoColor, "Map (video)", script.VideoOpenMap, fontSize: 22);
         script.watchadbutton = watchAd.SceneObject;
 
         var run = UiBuilder.Button(hud, "RunButton", 1100, 520, 150, 150, ButtonColor, sprite: "run");

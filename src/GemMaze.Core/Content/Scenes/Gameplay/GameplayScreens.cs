@@ -1,4 +1,5 @@
 using GemMaze.Audio;
+using GemMaze.Content.Scenes.Menus;
 using GemMaze.Content.Ui;
 using GemMaze.Gameplay;
 using GemMaze.Host;
@@ -8,18 +9,16 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes.Gameplay;
 
 /// <summary>
-/// The screens over a level: pause, success, time-out and the rate dialog. Restart reloads this
-/// world's scene, which sets the same level up again because the play state keeps the level
-/// number; the success screen has no restart, as the win has already moved the number on.
+/// The screens over a level: pause, success, time-out and the rate dialog, all in the menus'
+/// cream dialog look. Restart reloads this world's scene, which sets the same level up again
+/// because the play state keeps the level number; the success screen has no restart, as the win
+/// has already moved the number on.
 /// </summary>
 internal static class GameplayScreens
 {
-    private static readonly Rgba PanelColor = Rgba.Hex(0x263238, 0.95f);
-    private static readonly Rgba Primary = Rgba.Hex(0x43A047);
-    private static readonly Rgba Secondary = Rgba.Hex(0x1E88E5);
-    private static readonly Rgba Home = Rgba.Hex(0x546E7A);
-    private static readonly Rgba Video = Rgba.Hex(0xF57C00);
-    private static readonly Rgba Star = Rgba.Hex(0xFFC107);
+    private const float ButtonWidth = 420;
+    private const float ButtonHeight = 74;
+    private const float ButtonStep = 88;
 
     public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
     {
@@ -33,64 +32,58 @@ internal static class GameplayScreens
 
     private static SceneObject Pause(MainScript script, SceneObject screens, string worldScene)
     {
-        var screen = UiBuilder.Modal(screens, "PauseScreen");
-        var panel = UiBuilder.Panel(screen, "PausePanel", 440, 150, 400, 420, PanelColor, blocksPointer: true);
-        UiBuilder.Label(panel, "PauseTitle", "PAUSED", 0, 20, 400, 70, 52);
-        UiBuilder.Button(panel, "ResumeButton", 60, 110, 280, 76, Primary, "RESUME", script.resume, Key.Escape);
-        RestartButton(panel, "PauseRestartButton", 60, 206, script, worldScene);
-        HomeButton(panel, "PauseHomeButton", 60, 302, 76, script);
+        var (screen, card) = DialogKit.Open(screens, "PauseScreen", "PausePanel", 640, 440);
+        DialogKit.Text(card, "PauseTitle", "Paused", 24, DialogKit.TitleSize);
+        DialogKit.CentredChoice(card, "ResumeButton", 106, ButtonWidth, ButtonHeight, MenuStyle.Green, "play", "Resume", script.resume, Key.Escape);
+        RestartButton(card, "PauseRestartButton", 106 + ButtonStep, script, worldScene);
+        HomeButton(card, "PauseHomeButton", 106 + 2 * ButtonStep, script);
+        DialogKit.Text(card, "PauseKeys", "Walk: WASD or arrows   Run: Shift   Map: M   Resume: Esc", 384, 22, MenuStyle.Muted);
         return screen;
     }
 
     private static SceneObject TimesUp(MainScript script, SceneObject screens, string worldScene)
     {
-        var screen = UiBuilder.Modal(screens, "TimesUpScreen");
+        var (screen, card) = DialogKit.Open(screens, "TimesUpScreen", "TimesUpPanel", 560, 450);
         screen.AddComponent(new SoundOnShow { play = audio => audio.GameOverSound() });
-        var panel = UiBuilder.Panel(screen, "TimesUpPanel", 415, 130, 450, 420, PanelColor, blocksPointer: true);
-        UiBuilder.Label(panel, "TimesUpTitle", "TIME'S UP", 0, 20, 450, 70, 52, Rgba.Hex(0xFF7043));
-        UiBuilder.Button(panel, "ContinueButton", 65, 110, 320, 76, Video, "CONTINUE (VIDEO)", script.Continue, fontSize: 26);
-        RestartButton(panel, "TimesUpRestartButton", 65, 206, script, worldScene);
-        HomeButton(panel, "TimesUpHomeButton", 65, 302, 76, script);
+        DialogKit.Text(card, "TimesUpTitle", "Time's up!", 24, DialogKit.TitleSize, MenuStyle.Red);
+        DialogKit.Text(card, "TimesUpText", "Watch a video for 30 more seconds.", 94);
+        DialogKit.CentredChoice(card, "ContinueButton", 164, ButtonWidth, ButtonHeight, MenuStyle.Orange, "video", "Continue", script.Continue);
+        RestartButton(card, "TimesUpRestartButton", 164 + ButtonStep, script, worldScene);
+        HomeButton(card, "TimesUpHomeButton", 164 + 2 * ButtonStep, script);
         return screen;
     }
 
     private static SceneObject Success(MainScript script, PlayerCollision collision, SceneObject screens, World world)
     {
-        var screen = UiBuilder.Modal(screens, "SuccessScreen");
-        var panel = UiBuilder.Panel(screen, "SuccessPanel", 390, 80, 500, 560, PanelColor, blocksPointer: true);
-        UiBuilder.Label(panel, "SuccessTitle", "LEVEL COMPLETE", 0, 16, 500, 70, 48, Rgba.Hex(0xFFD54F));
-        script.star1 = UiBuilder.Panel(panel, "Star1", 110, 96, 80, 80, Star, sprite: "star");
-        script.star2 = UiBuilder.Panel(panel, "Star2", 210, 86, 80, 80, Star, sprite: "star");
-        script.star3 = UiBuilder.Panel(panel, "Star3", 310, 96, 80, 80, Star, sprite: "star");
-        UiBuilder.Panel(panel, "WinGemIcon", 150, 196, 56, 56, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
-        collision.winscreengemtext = UiBuilder.Label(panel, "WinGemText", "0", 216, 192, 160, 64, 44, align: TextAlign.Left);
+        var (screen, card) = DialogKit.Open(screens, "SuccessScreen", "SuccessPanel", 560, 600);
+        DialogKit.Text(card, "SuccessTitle", "Level complete!", 20, DialogKit.TitleSize);
+        script.star1 = UiBuilder.Panel(card, "Star1", 130, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
+        script.star2 = UiBuilder.Panel(card, "Star2", 240, 84, 80, 80, MenuStyle.Yellow, sprite: "star");
+        script.star3 = UiBuilder.Panel(card, "Star3", 350, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
+        UiBuilder.Panel(card, "WinGemIcon", 190, 196, 56, 56, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
+        collision.winscreengemtext = UiBuilder.Label(card, "WinGemText", "0", 256, 192, 160, 64, 48, MenuStyle.Ink, TextAlign.Left);
         collision.winscreengemtext.SceneObject.AddComponent(new CountUp());
-        script.collision = UiBuilder.Label(panel, "DiamondsCaption", "DIAMONDS", 0, 258, 500, 36, 24, Rgba.Hex(0xB0BEC5));
-        script.doublegemsadbutton = UiBuilder.Button(panel, "DoubleGemsButton", 90, 306, 320, 70, Video, "DOUBLE GEMS", script.DoubleGems, fontSize: 28);
-        script.nextbutton = UiBuilder.Button(panel, "NextButton", 90, 388, 320, 70, Primary, "NEXT", script.NextButton, Key.Enter).SceneObject;
-        HomeButton(panel, "SuccessHomeButton", 90, 470, 62, script);
+        script.collision = DialogKit.Text(card, "DiamondsCaption", "Diamonds", 258, 26, MenuStyle.Muted);
+        script.doublegemsadbutton = DialogKit.CentredChoice(card, "DoubleGemsButton", 318, ButtonWidth, ButtonHeight, MenuStyle.Orange, "video", "Double Diamonds", script.DoubleGems, fontSize: 30);
+        script.nextbutton = DialogKit.CentredChoice(card, "NextButton", 318 + ButtonStep, ButtonWidth, ButtonHeight, MenuStyle.Green, "next", "Next", script.NextButton, Key.Enter).SceneObject;
+        HomeButton(card, "SuccessHomeButton", 318 + 2 * ButtonStep, script);
         return screen;
     }
 
+    // Opaque and dimming more, so the success screen it opens over never shows through and stays back.
     private static SceneObject RateUs(MainScript script, SceneObject screens)
     {
-        var dialog = UiBuilder.Modal(screens, "RateUsDialog");
-        var panel = UiBuilder.Panel(dialog, "RateUsPanel", 440, 200, 400, 320, PanelColor, blocksPointer: true);
-        UiBuilder.Label(panel, "RateUsTitle", "ENJOYING GEM MAZE?", 0, 20, 400, 50, 30);
-        UiBuilder.Label(panel, "RateUsText", "Rate us in the store!", 0, 76, 400, 40, 24, Rgba.Hex(0xB0BEC5));
-        UiBuilder.Button(panel, "RateNowButton", 50, 140, 300, 64, Primary, "RATE US", script.RateNow);
-        UiBuilder.Button(panel, "RateLaterButton", 50, 220, 300, 56, Home, "LATER", script.RateLater, Key.Escape);
+        var (dialog, card) = DialogKit.Open(screens, "RateUsDialog", "RateUsPanel", 520, 330, dim: 0.75f);
+        DialogKit.Text(card, "RateUsTitle", "Enjoying Gem Maze?", 24, 42);
+        DialogKit.Text(card, "RateUsText", "Rate us in the store!", 90);
+        DialogKit.CentredChoice(card, "RateNowButton", 150, ButtonWidth, ButtonHeight, MenuStyle.Green, "star", "Rate us", script.RateNow);
+        DialogKit.CentredChoice(card, "RateLaterButton", 150 + ButtonStep, ButtonWidth, 64, MenuStyle.Slate, "close", "Later", script.RateLater, Key.Escape, 30);
         return dialog;
     }
 
-    private static void RestartButton(SceneObject panel, string name, float x, float y, MainScript script, string worldScene) =>
-        UiBuilder.Button(panel, name, x, y, CentredWidth(panel, x), 76, Secondary, "RESTART", script.Restart)
-            .SceneObject.AddComponent(new SceneLoadButton { SceneName = worldScene });
+    private static void RestartButton(SceneObject card, string name, float y, MainScript script, string worldScene) =>
+        DialogKit.CentredChoice(card, name, y, ButtonWidth, ButtonHeight, MenuStyle.DeepSky, "restart", "Restart", script.Restart).LoadsScene(worldScene);
 
-    private static void HomeButton(SceneObject panel, string name, float x, float y, float height, MainScript script) =>
-        UiBuilder.Button(panel, name, x, y, CentredWidth(panel, x), height, Home, "HOME", script.HomeButton)
-            .SceneObject.AddComponent(new SceneLoadButton { SceneName = SceneNames.MainMenu });
-
-    // As wide as the panel leaves with the same margin on both sides.
-    private static float CentredWidth(SceneObject panel, float x) => panel.GetComponent<UiRect>()!.Width - 2 * x;
+    private static void HomeButton(SceneObject card, string name, float y, MainScript script) =>
+        DialogKit.CentredChoice(card, name, y, ButtonWidth, ButtonHeight, MenuStyle.Purple, "home", "Home", script.HomeButton).LoadsScene(SceneNames.MainMenu);
 }

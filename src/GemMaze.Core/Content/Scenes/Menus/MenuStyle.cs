@@ -10,6 +10,12 @@ internal static class MenuStyle
     public static readonly Rgba DeepSky = Rgba.Hex(0x2D7FF9);
     public static readonly Rgba Cream = Rgba.Hex(0xFFF6E5);
     public static readonly Rgba Ink = Rgba.Hex(0x2B2D42);
+
+    // Second lines and hints on a cream card; quieter than the ink of titles.
+    public static readonly Rgba Muted = Rgba.Hex(0x6C7086);
+
+    // Buttons that step back without doing anything ("Later").
+    public static readonly Rgba Slate = Rgba.Hex(0x8D99AE);
     public static readonly Rgba Shadow = new(0f, 0f, 0f, 0.25f);
     public static readonly Rgba Orange = Rgba.Hex(0xFF9F1C);
     public static readonly Rgba Green = Rgba.Hex(0x2EC45A);

@@ -1,4 +1,3 @@
-using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Menus;
 
@@ -7,29 +6,33 @@ namespace GemMaze.Content.Scenes.Menus;
 /// <summary>The character screen's purchase and insufficient-funds dialogues; both block the screen beneath.</summary>
 internal static class ShopDialogs
 {
+    private const float Width = 620;
+
     public static void Build(SceneObject canvas, VehicleSelection shop)
     {
-        var (buying, buyingCard) = Dialog(canvas, "Buying Dialogue", "Buy this hero?", "The gems are spent for good.", "Tap Yes to buy.");
-        var yes = UiBuilder.Button(buyingCard, "Buy Yes Button", 60, 200, 170, 74, MenuStyle.Green, "Yes", shop.BuyButton, Key.Enter, fontSize: 38);
+        var (buying, buyingCard) = DialogKit.Open(canvas, "Buying Dialogue", "Buying Dialogue Card", Width, 330);
+        PriceWords(DialogKit.Text(buyingCard, "Buying Dialogue Title", string.Empty, 26, DialogKit.TitleSize), (hero, _) => $"Buy {hero.DisplayName}?");
+        PriceWords(DialogKit.Text(buyingCard, "Buying Dialogue Line 1", string.Empty, 104), (hero, _) => $"It costs {hero.Price} {CharacterPriceText.Diamonds(hero.Price, hero.GemKind!.Value)}.");
+        DialogKit.Text(buyingCard, "Buying Dialogue Line 2", "Click Yes to buy.", 146);
+        var yes = DialogKit.Choice(buyingCard, "Buy Yes Button", 100, 220, 190, 74, MenuStyle.Green, "Yes", shop.BuyButton, Key.Enter);
 
         // The purchase never hides the dialogue itself; left open, a second Yes would buy the hero again.
         yes.AddListener(() => buying.SetActive(false));
-        UiBuilder.Button(buyingCard, "Buy No Button", 270, 200, 170, 74, MenuStyle.Red, "No", shop.BuyNoButton, Key.Escape, fontSize: 38);
+        DialogKit.Choice(buyingCard, "Buy No Button", 330, 220, 190, 74, MenuStyle.Red, "No", shop.BuyNoButton, Key.Escape);
         shop.buyingdialogue = buying;
 
-        var (shortOfGems, shortCard) = Dialog(canvas, "Insufficient Cash", "Not enough gems!", "Collect gems in the mazes", "or tap + to watch a video.");
-        UiBuilder.Button(shortCard, "Insufficient Ok Button", 165, 200, 170, 74, MenuStyle.Green, "OK", shop.InsufficientOkButton, Key.Escape, fontSize: 38);
+        var (shortOfGems, shortCard) = DialogKit.Open(canvas, "Insufficient Cash", "Insufficient Cash Card", Width, 370);
+        DialogKit.Text(shortCard, "Insufficient Cash Title", "Not enough Diamonds!", 26, DialogKit.TitleSize);
+        PriceWords(DialogKit.Text(shortCard, "Insufficient Cash Line 1", string.Empty, 104), (hero, balance) => Shortfall(hero, hero.Price - balance));
+        DialogKit.Text(shortCard, "Insufficient Cash Line 2", "Collect them in the mazes,", 146);
+        DialogKit.Text(shortCard, "Insufficient Cash Line 3", "or click + to watch a video.", 186);
+        DialogKit.Choice(shortCard, "Insufficient Ok Button", 215, 260, 190, 74, MenuStyle.Green, "OK", shop.InsufficientOkButton, Key.Escape);
         shop.insufficientcash = shortOfGems;
     }
 
-    /// <summary>A hidden full-screen modal holding a card with a title and two lines.</summary>
-    private static (SceneObject Modal, SceneObject Card) Dialog(SceneObject canvas, string name, string title, string line1, string line2)
-    {
-        var modal = UiBuilder.Modal(canvas, name);
-        var card = MenuKit.Card(modal, name + " Card", 390, 200, 500, 300, MenuStyle.Cream);
-        UiBuilder.Label(card, name + " Title", title, 0, 26, 500, 60, 46, MenuStyle.Ink);
-        UiBuilder.Label(card, name + " Line 1", line1, 0, 100, 500, 36, 28, MenuStyle.Ink);
-        UiBuilder.Label(card, name + " Line 2", line2, 0, 140, 500, 36, 28, MenuStyle.Ink);
-        return (modal, card);
-    }
+    private static string Shortfall(CharacterEntry hero, int missing) =>
+        $"You need {missing} more {CharacterPriceText.Diamonds(missing, hero.GemKind!.Value)}.";
+
+    private static void PriceWords(Host.Ui.TextLabel label, Func<CharacterEntry, int, string> wording) =>
+        label.SceneObject.AddComponent(new CharacterPriceText { Wording = wording });
 }

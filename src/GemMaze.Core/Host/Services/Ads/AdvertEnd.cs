@@ -1,7 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-internal enum AdvertEnd
-{
-    Completed,
-    Skipped,
-}

@@ -1,8 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-public interface IInitializationListener
-{
-    void OnInitializationComplete();
-
-    void OnInitializationFailed(InitializationError error, string message);
-}

@@ -1,8 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-public interface ILoadListener
-{
-    void OnAdLoaded(string unitId);
-
-    void OnAdFailedToLoad(string unitId, LoadError error, string message);
-}

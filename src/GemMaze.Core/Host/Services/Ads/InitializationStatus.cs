@@ -1,4 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-/// <summary>What network A's initialisation reports; callers may ignore it.</summary>
-public sealed record InitializationStatus(bool IsReady);

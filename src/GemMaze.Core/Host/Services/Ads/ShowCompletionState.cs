@@ -1,8 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-public enum ShowCompletionState
-{
-    COMPLETED,
-    SKIPPED,
-    UNKNOWN,
-}

@@ -1,9 +1,0 @@
-namespace GemMaze.Host.Services.Ads;
-
-public enum ShowError
-{
-    NOT_INITIALIZED,
-    NOT_READY,
-    ALREADY_SHOWING,
-    INTERNAL_ERROR,
-}

@@ -1,7 +1,0 @@
-namespace GemMaze.Host.Services.Cloud;
-
-/// <summary>Where the remote values come from. Fetches never fault: every problem is an outcome.</summary>
-internal interface IRemoteValueSource : IDisposable
-{
-    Task<FetchOutcome> FetchAsync();
-}

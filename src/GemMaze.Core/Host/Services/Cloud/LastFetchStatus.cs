@@ -1,9 +1,0 @@
-namespace GemMaze.Host.Services.Cloud;
-
-/// <summary>How the latest fetch of remote values went; Pending while one is under way or before the first.</summary>
-public enum LastFetchStatus
-{
-    Success,
-    Failure,
-    Pending,
-}

@@ -1,0 +1,9 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Ads;
+
+internal enum AdvertEnd
+{
+    Completed,
+    Skipped,
+}

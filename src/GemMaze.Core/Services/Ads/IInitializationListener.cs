@@ -1,0 +1,10 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Ads;
+
+public interface IInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(InitializationError error, string message);
+}

@@ -1,0 +1,10 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Ads;
+
+public enum ShowCompletionState
+{
+    COMPLETED,
+    SKIPPED,
+    UNKNOWN,
+}

@@ -1,0 +1,16 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Cloud;
+
+/// <summary>What the readiness check of the cloud services found.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableUpdaterequired,
+    UnavailableUpdating,
+    UnavailableOther,
+}

@@ -1,0 +1,20 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Cloud;
+
+/// <summary>What one attempt to get the remote values brought back; Detail says why for a failure.</summary>
+internal sealed record FetchOutcome(
+    FetchFailureReason Failure,
+    IReadOnlyDictionary<string, string>? Values,
+    DateTime ThrottledUntil,
+    string Detail)
+{
+    public static FetchOutcome Success(IReadOnlyDictionary<string, string> values) =>
+        new(FetchFailureReason.None, values, DateTime.MinValue, string.Empty);
+
+    public static FetchOutcome Throttled(DateTime until, string detail) =>
+        new(FetchFailureReason.Throttled, null, until, detail);
+
+    public static FetchOutcome Failed(FetchFailureReason reason, string detail) =>
+        new(reason, null, DateTime.MinValue, detail);
+}

@@ -1,0 +1,110 @@
+using System.Net;
+using System.Net.Http.Headers;
+using GemMaze.Host;
+
+namespace GemMaze.Services.Cloud;
+
+/// <summary>
+/// Remote values from a web address: 200 with a JSON object succeeds, 429 throttles until its
+/// Retry-After, anything else fails. The whole request, body included, has one deadline, and the
+/// body is read with a size limit, so a slow or huge answer cannot stall or flood the game.
+/// </summary>
+internal sealed class HttpRemoteValues : IRemoteValueSource
+{
+    public const int MaxBodyBytes = 1 << 20;
+
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    // Without a Retry-After the server still said "slow down"; wait a minute before asking again.
+    public static readonly TimeSpan DefaultThrottle = TimeSpan.FromMinutes(1);
+
+    private readonly Uri address;
+    private readonly TimeProvider clock;
+    private readonly HttpClient http;
+
+    public HttpRemoteValues(Uri address, TimeProvider clock)
+    {
+        this.address = address;
+        this.clock = clock;
+        http = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, MaxAutomaticRedirections = 3 })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
+
+    public async Task<FetchOutcome> FetchAsync()
+    {
+        using var deadline = new CancellationTokenSource(Timeout);
+        try
+        {
+            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                return FetchOutcome.Throttled(ThrottledUntil(response.Headers.RetryAfter), $"{address} answered 429");
+            }
+
+            if (response.StatusCode != HttpStatusCode.OK)
+            {
+                return FetchOutcome.Failed(FetchFailureReason.Error, $"{address} answered {(int)response.StatusCode}");
+            }
+
+            var body = await ReadLimitedAsync(response.Content, deadline.Token).ConfigureAwait(false);
+            if (body == null)
+            {
+                return FetchOutcome.Failed(FetchFailureReason.Error, $"{address} sent more than {MaxBodyBytes} bytes");
+            }
+
+            var values = RemoteValuesParser.Parse(body.Value);
+            return values == null
+                ? FetchOutcome.Failed(FetchFailureReason.Error, $"{address} did not send a JSON object")
+                : FetchOutcome.Success(values);
+        }
+        catch (OperationCanceledException)
+        {
+            return FetchOutcome.Failed(FetchFailureReason.Error, $"{address} did not answer within {Timeout.TotalSeconds:0} s");
+        }
+        catch (Exception e)
+        {
+            // Refused connections, resets and bad responses alike: a fetch never faults, it fails.
+            return FetchOutcome.Failed(FetchFailureReason.Error, $"{address}: {e.Message}");
+        }
+    }
+
+    public void Dispose() => http.Dispose();
+
+    private static async Task<ReadOnlyMemory<byte>?> ReadLimitedAsync(HttpContent content, CancellationToken token)
+    {
+        if (content.Headers.ContentLength > MaxBodyBytes)
+        {
+            return null;
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > MaxBodyBytes)
+            {
+                return null;
+            }
+
+            body.Write(chunk, 0, read);
+        }
+
+        return body.GetBuffer().AsMemory(0, (int)body.Length);
+    }
+
+    private DateTime ThrottledUntil(RetryConditionHeaderValue? retryAfter)
+    {
+        var now = clock.GetUtcNow();
+        var until = retryAfter switch
+        {
+            { Delta: { } delta } => now + delta,
+            { Date: { } date } => date,
+            _ => now + DefaultThrottle,
+        };
+        return (until > now ? until : now).UtcDateTime;
+    }
+}

@@ -1,0 +1,9 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Cloud;
+
+/// <summary>Where the remote values come from. Fetches never fault: every problem is an outcome.</summary>
+internal interface IRemoteValueSource : IDisposable
+{
+    Task<FetchOutcome> FetchAsync();
+}

@@ -1,0 +1,10 @@
+using GemMaze.Host;
+
+namespace GemMaze.Services.Cloud;
+
+/// <summary>How a store review operation ended; NoError means it succeeded.</summary>
+public enum ReviewErrorCode
+{
+    NoError,
+    ServiceUnavailable,
+}

@@ -1,0 +1,124 @@
+using GemMaze.Content;
+using GemMaze.Desktop.Cli;
+using GemMaze.Desktop.Services;
+using GemMaze.Desktop.Window;
+using GemMaze.Host;
+using GemMaze.Host.Prefs;
+using GemMaze.Host.Settings;
+using GemMaze.Services;
+
+namespace GemMaze.Desktop.Runs;
+
+/// <summary>
+/// One run of the game: its data folder, log, preference store and host. Shared by the window
+/// and the headless loop; <see cref="Shutdown"/> saves progress.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "gem-maze.log";
+    public const string SettingsResetNotice = "Your settings could not be read: volume and window are back to their defaults";
+
+    private readonly SystemReachability? reachability;
+
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, ScreenNotice notice, SystemReachability? reachability)
+    {
+        DataFolder = dataFolder;
+        Log = log;
+        Prefs = prefs;
+        Host = host;
+        Notice = notice;
+        this.reachability = reachability;
+    }
+
+    public string DataFolder { get; }
+
+    public DebugLog Log { get; }
+
+    public FilePreferenceStore Prefs { get; }
+
+    public GameHost Host { get; }
+
+    /// <summary>What the window tells the player at its foot; headless runs never draw it.</summary>
+    public ScreenNotice Notice { get; }
+
+    /// <summary>The full path of the run's data folder (it may not exist yet).</summary>
+    public static string FolderOf(LaunchOptions options) => Path.GetFullPath(options.DataDir ?? Runs.DataFolder.Default());
+
+    /// <param name="audio">Makes the sound output once the log exists; null output plays silently.</param>
+    /// <param name="interactive">A player at the machine: real links and network state instead of recorded ones.</param>
+    public static GameSession Create(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
+    {
+        var folder = FolderOf(options);
+        var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
+        var prefs = FilePreferenceStore.Open(folder, log);
+        var settings = PlayerSettings.Open(folder, log);
+        if (options.Fullscreen)
+        {
+            settings.Fullscreen = true;
+        }
+
+        var reachability = interactive ? new SystemReachability() : null;
+        var platform = new Platform();
+        var notice = new ScreenNotice();
+        if (settings.WasDamaged)
+        {
+            // The log names the file and the fault; the player only needs to know why the volume changed.
+            notice.Show(SettingsResetNotice);
+        }
+        if (reachability != null)
+        {
+            platform.Network = reachability;
+            platform.Links = new DesktopLinkOpener(log, notice);
+        }
+
+        var host = GemMazeGame.CreateHost(
+            new HostOptions
+            {
+                Prefs = prefs,
+                Log = log,
+                Seed = options.Seed ?? new HostOptions().Seed,
+                Platform = platform,
+                Audio = audio(log),
+                Settings = settings,
+            },
+            dataFolder: folder);
+        if (!prefs.CanSave)
+        {
+            // Said once on the console too, so a headless run or a script shows it.
+            Console.Error.WriteLine(prefs.SaveProblem);
+        }
+
+        prefs.SavingChanged += Console.Error.WriteLine;
+
+        return new GameSession(folder, log, prefs, host, notice, reachability);
+    }
+
+    public void Boot(string? sceneName)
+    {
+        if (sceneName == null)
+        {
+            Host.Boot(0);
+        }
+        else
+        {
+            Host.Boot(sceneName);
+        }
+    }
+
+    /// <summary>Saves whatever the last frames changed, retrying for a moment if the disk refuses.</summary>
+    /// <exception cref="ProgressNotSavedException">The changes could not be saved.</exception>
+    public void Shutdown()
+    {
+        // The settings first: a progress save that gives up throws.
+        Host.Settings.Flush();
+        Prefs.SaveAtExit();
+    }
+
+    public void Dispose()
+    {
+        reachability?.Dispose();
+
+        // Writes the analytics lines still queued.
+        (Host.Services.Cloud as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,27 @@
+using GemMaze.Host;
+using GemMaze.Play;
+using GemMaze.Services;
+
+namespace GemMaze.Desktop.Runs;
+
+/// <summary>Starts a play script over the game and ends the run with its verdict: failures on standard error, the exit code.</summary>
+public static class PlayScripts
+{
+    public static ScriptRunner? Start(GameHost host, PlayScript? script, IScreenshotTaker? screenshots) =>
+        script == null ? null : new ScriptRunner(host, script, screenshots) { Ads = host.Services.SimulatedAds };
+
+    public static int Finish(ScriptRunner? runner)
+    {
+        if (runner == null)
+        {
+            return 0;
+        }
+
+        foreach (var failure in runner.Failures)
+        {
+            Console.Error.WriteLine(failure);
+        }
+
+        return runner.ExitCode;
+    }
+}
