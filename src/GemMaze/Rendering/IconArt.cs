@@ -5,11 +5,15 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// The game's icon, drawn in code: a gem over a corner of maze walls on a rounded sky tile, with an
-/// opening where the maze lets out. Each pixel averages a 4x4 grid of samples, so edges are smooth.
+/// opening where the maze lets out, at any size. Each pixel averages a 4x4 grid of samples, so edges are smooth.
 /// </summary>
 public static class IconArt
 {
-    public const int Size = 128;
+    /// <summary>The size a desktop entry's icon is installed at (hicolor/256x256).</summary>
+    public const int ExportSize = 256;
+
+    /// <summary>Window managers scale the window's icon down anyway; small keeps the start quick.</summary>
+    public const int WindowSize = 64;
 
     private const int Samples = 4;
     private const float WallHalf = 0.045f;
@@ -31,22 +35,22 @@ public static class IconArt
         (new(0.83f, 0.17f), new(0.83f, 0.58f)),
     ];
 
-    /// <summary>An image the caller unloads.</summary>
-    public static Image Make()
+    /// <summary>A square image of the given size that the caller unloads.</summary>
+    public static Image Make(int size)
     {
-        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
-        for (var y = 0; y < Size; y++)
+        var image = Raylib.GenImageColor(size, size, Color.Blank);
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
-                Raylib.ImageDrawPixel(ref image, x, y, Pixel(x, y));
+                Raylib.ImageDrawPixel(ref image, x, y, Pixel(x, y, size));
             }
         }
 
         return image;
     }
 
-    private static Color Pixel(int x, int y)
+    private static Color Pixel(int x, int y, int size)
     {
         // Premultiplied sums, so transparent samples add no colour at the tile's edge.
         var sum = Vector4.Zero;
@@ -54,7 +58,7 @@ public static class IconArt
         {
             for (var sx = 0; sx < Samples; sx++)
             {
-                var p = new Vector2((x + (sx + 0.5f) / Samples) / Size, (y + (sy + 0.5f) / Samples) / Size);
+                var p = new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size);
                 var c = Sample(p);
                 sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
             }

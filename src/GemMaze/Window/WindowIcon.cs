@@ -8,7 +8,7 @@ public static class WindowIcon
 {
     public static void Apply()
     {
-        var icon = IconArt.Make();
+        var icon = IconArt.Make(IconArt.WindowSize);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
@@ -16,7 +16,7 @@ public static class WindowIcon
     /// <returns>Whether the file was written.</returns>
     public static bool Export(string path)
     {
-        var icon = IconArt.Make();
+        var icon = IconArt.Make(IconArt.ExportSize);
         try
         {
             return Raylib.ExportImage(icon, path);

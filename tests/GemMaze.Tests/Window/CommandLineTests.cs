@@ -92,10 +92,10 @@ public sealed class CommandLineTests
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Equal(string.Empty, result.Output + result.Errors);
         var picture = PngPicture.Read(icon);
-        Assert.Equal((128, 128), (picture.Width, picture.Height));
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
 
         // The gem sits in the middle: warm, red above blue.
-        var middle = picture.Rgb(64, 64);
+        var middle = picture.Rgb(128, 128);
         Assert.True(middle >> 16 > (middle & 0xFF), $"the middle is {middle:X6}, not the gem's gold");
         Assert.True(picture.DistinctColours() > 20, "the icon is nearly flat");
     }
