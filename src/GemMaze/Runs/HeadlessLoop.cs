@@ -16,7 +16,9 @@ public static class HeadlessLoop
             session.Boot(options.Scene);
             var runner = PlayScripts.Start(session.Host, script, screenshots: null);
             using var stop = new StopSignal();
-            while (!stop.Requested && (runner == null || runner.BeforeFrame()))
+
+            // A script sees the quit itself, so it can say whether lines were left over.
+            while (!stop.Requested && (runner?.BeforeFrame() ?? !session.Host.QuitRequested))
             {
                 session.Host.RunFrame(FrameSeconds);
             }

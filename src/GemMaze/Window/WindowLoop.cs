@@ -32,6 +32,7 @@ public static class WindowLoop
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
             started.Host.Loader.Prepare = _ => audio?.Prepare();
+            audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(options.Scene);
             if (stepFirst)
             {
@@ -42,7 +43,7 @@ public static class WindowLoop
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
+            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -111,12 +112,13 @@ public static class WindowLoop
             throw;
         }
 
+        FullscreenMode.Follow(session.Host.Settings);
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
@@ -124,7 +126,9 @@ public static class WindowLoop
         var saveNotice = new SaveNotice(session.Prefs, notice);
         var cursor = new PointerCursor();
         using var stop = new StopSignal();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+
+        // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
+        while (!Raylib.WindowShouldClose() && !stop.Requested && (runner != null || !host.QuitRequested))
         {
             if (Raylib.IsWindowMinimized())
             {
@@ -133,7 +137,8 @@ public static class WindowLoop
                 continue;
             }
 
-            WindowKeys.Handle();
+            WindowKeys.Handle(host.Settings);
+            FullscreenMode.Follow(host.Settings);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var frameSeconds = 0f;
             if (step)
@@ -154,6 +159,9 @@ public static class WindowLoop
                 }
 
                 host.RunFrame(frameSeconds);
+
+                // The settings' volume is the mix's master; the dialogue's slider changes it at any frame.
+                audio?.SetVolume(host.Settings.Volume);
             }
 
             step = true;
@@ -204,9 +212,6 @@ public static class WindowLoop
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply();
     }
 }
