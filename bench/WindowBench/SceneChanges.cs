@@ -2,6 +2,7 @@ using System.Diagnostics;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host;
+using GemMaze.Play;
 using GemMaze.Host.Ui;
 using GemMaze.Services;
 using GemMaze.Services.Cloud;
@@ -96,7 +97,7 @@ public static class SceneChanges
                 }
             }
 
-            frame(HeadlessLoop.FrameSeconds);
+            frame(HeadlessDriver.FrameSeconds);
         }
     }
 

@@ -35,7 +35,7 @@ public static class WindowLoop
             started.Boot(options.Scene);
             if (stepFirst)
             {
-                started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+                started.Host.RunFrame(HeadlessDriver.FrameSeconds);
             }
         });
         try
@@ -145,7 +145,7 @@ public static class WindowLoop
                         return;
                     }
 
-                    frameSeconds = HeadlessLoop.FrameSeconds;
+                    frameSeconds = HeadlessDriver.FrameSeconds;
                 }
                 else
                 {
