@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host;
-using GemMaze.Play;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Cloud;
 using GemMaze.State;
