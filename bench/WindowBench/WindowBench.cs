@@ -7,6 +7,7 @@ using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
 using GemMaze.Desktop.Window;
+using GemMaze.Play;
 using GemMaze.State;
 using Raylib_cs;
 
@@ -50,7 +51,7 @@ public static class WindowBench
             BenchMaze.AddAllTo(started.Host);
             started.Host.Loader.Prepare = _ => audio?.Prepare();
             started.Boot(null);
-            started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+            started.Host.RunFrame(HeadlessDriver.FrameSeconds);
         });
         var text = new StringBuilder();
         try
@@ -123,7 +124,7 @@ public static class WindowBench
         var host = session.Host;
         StaticVariables.LevelCounter = level;
         host.LoadScene(scene);
-        host.RunFrame(HeadlessLoop.FrameSeconds);
+        host.RunFrame(HeadlessDriver.FrameSeconds);
         var drive = BenchDrive.For(host, driver, scene, level);
         drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(renderer, session, box));
 
@@ -147,7 +148,7 @@ public static class WindowBench
                 drive.Step();
                 driverBytes += GC.GetAllocatedBytesForCurrentThread() - beforeDrive;
                 var start = Stopwatch.GetTimestamp();
-                host.RunFrame(HeadlessLoop.FrameSeconds);
+                host.RunFrame(HeadlessDriver.FrameSeconds);
                 Raylib.BeginDrawing();
                 renderer.Draw(host, box, null, 0);
                 Raylib.EndDrawing();
@@ -171,7 +172,7 @@ public static class WindowBench
     }
 
     /// <summary>One frame as the window loop runs it: a host step, then the drawing.</summary>
-    private static void Frame(Renderer renderer, GameSession session, Letterbox box, float seconds = HeadlessLoop.FrameSeconds)
+    private static void Frame(Renderer renderer, GameSession session, Letterbox box, float seconds = HeadlessDriver.FrameSeconds)
     {
         session.Host.RunFrame(seconds);
         Draw(renderer, session, box);

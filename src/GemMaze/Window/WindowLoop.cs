@@ -36,7 +36,7 @@ public static class WindowLoop
             started.Boot(options.Scene);
             if (stepFirst)
             {
-                started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+                started.Host.RunFrame(HeadlessDriver.FrameSeconds);
             }
         });
         try
@@ -150,7 +150,7 @@ public static class WindowLoop
                         return;
                     }
 
-                    frameSeconds = HeadlessLoop.FrameSeconds;
+                    frameSeconds = HeadlessDriver.FrameSeconds;
                 }
                 else
                 {
