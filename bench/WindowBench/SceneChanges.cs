@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
 using GemMaze.Play;

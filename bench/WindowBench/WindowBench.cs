@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using GemMaze.Desktop.Bench;
 using GemMaze.Desktop.Cli;
-using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
 using GemMaze.Desktop.Window;

@@ -367,7 +367,7 @@ public sealed class GameHost
 
     internal void OnComponentAdded(Component component)
     {
-        Components.Register(this, component);
+        Components.Register(component);
         if (!building && component.SceneObject.ActiveInHierarchy && !component.SceneObject.RemovalRequested)
         {
             Create(component);
@@ -497,7 +497,7 @@ public sealed class GameHost
         frameSteps.RemoveAll(static c => c.IsRemoved);
         lateSteps.RemoveAll(static c => c.IsRemoved);
         pendingStart.RemoveAll(static c => c.IsRemoved);
-        Components.Forget(this);
+        Components.Forget();
     }
 
     private static void RunRemovalSteps(SceneObject node)

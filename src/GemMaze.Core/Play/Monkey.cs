@@ -1,7 +1,7 @@
 using System.Numerics;
 using GemMaze.Host;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Play;
 

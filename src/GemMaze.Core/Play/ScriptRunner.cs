@@ -221,7 +221,7 @@ public sealed class ScriptRunner
             "start" => BotTarget.Start,
             "goal" => BotTarget.Goal,
             "gem" => BotTarget.Gem,
-            var name => BotTarget.Object(name),
+            var name => BotTarget.Named(name),
         };
         bot.SetTarget(target);
         var deadline = host.Time.UnscaledMicros + GameTime.ToMicros(WalkTimeout);

@@ -1,5 +1,4 @@
 using GemMaze.Desktop.Cli;
-using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;

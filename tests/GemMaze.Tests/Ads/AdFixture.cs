@@ -5,10 +5,10 @@ using GemMaze.Content.Scenes;
 using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
 using GemMaze.Menus;
 using GemMaze.Play;
+using GemMaze.Services.Ads;
 using GemMaze.Tests.Gameplay;
 
 namespace GemMaze.Tests.Ads;

@@ -1,7 +1,7 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 using GemMaze.Tests.Host;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GemMaze.Ads;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
 using GemMaze.State;

@@ -58,7 +58,7 @@ public class BotTests
     {
         var host = BootLevel(1);
         var bot = new MazeBot(host);
-        bot.SetTarget(BotTarget.Object("No Such Object"));
+        bot.SetTarget(BotTarget.Named("No Such Object"));
 
         var frames = new HeadlessDriver(host).Until(() => !bot.Step(), 120);
 

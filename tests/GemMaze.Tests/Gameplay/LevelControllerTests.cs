@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.State;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GemMaze.Ads;
-using GemMaze.Audio;
 using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Physics;

@@ -80,7 +80,7 @@ public class WorldPropsTests
             Assert.Equal(PropText(Build(world, seed: 1)), PropText(Build(world, seed: 977)));
         }
 
-        Assert.Equal(Worlds.All.Count(), Worlds.All.Select(world => PropText(Build(world))).Distinct().Count());
+        Assert.Equal(Worlds.All.Count, Worlds.All.Select(world => PropText(Build(world))).Distinct().Count());
     }
 
     [Theory]

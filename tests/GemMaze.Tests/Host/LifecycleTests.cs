@@ -17,7 +17,8 @@ public sealed class LifecycleTests
             h.CreateObject("child", parent).AddComponent(new Probe { Journal = journal, Label = "child" });
             hidden = h.CreateObject("hidden", active: false);
             hidden.AddComponent(new Probe { Journal = journal, Label = "hidden" });
-        }));
+        }
+        ));
 
         host.Boot();
         Assert.Equal(new[] { "parent:create", "child:create" }, journal);
@@ -90,7 +91,8 @@ public sealed class LifecycleTests
         {
             remover = h.CreateObject("remover").AddComponent(new Probe { Journal = journal, Label = "r" });
             victim = h.CreateObject("victim").AddComponent(new Probe { Journal = journal, Label = "v" });
-        }));
+        }
+        ));
         host.Boot();
         host.Frames(1);
         victim!.PingLater(HeadlessDriver.FrameSeconds);
@@ -135,7 +137,8 @@ public sealed class LifecycleTests
             h.CreateObject("target", shownParent).Tag = "Player";
             var hiddenParent = h.CreateObject("hidden parent", active: false);
             h.CreateObject("hidden target", hiddenParent).AddComponent(new Probe());
-        }));
+        }
+        ));
         host.Boot();
 
         Assert.NotNull(host.Find("target"));

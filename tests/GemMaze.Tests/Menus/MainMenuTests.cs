@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Menus;

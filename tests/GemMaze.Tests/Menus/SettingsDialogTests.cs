@@ -29,7 +29,7 @@ public sealed class SettingsDialogTests
         Assert.True(buttons.Count >= 6, "the dialogue's buttons were not found");
         Assert.All(buttons, b => Assert.False(menu.Host.Ui.CanPress(b), b.SceneObject.Name + " is pressable while closed"));
         var slider = menu.Object("Volume Slider").GetComponent<Slider>()!;
-        Assert.False(menu.Host.Ui.CanSlide(slider));
+        Assert.False(UiSystem.CanSlide(slider));
 
         // Keys bound inside the dialogue, and a drag where the open slider lies, change nothing.
         var volume = menu.Host.Settings.Volume;
@@ -48,7 +48,7 @@ public sealed class SettingsDialogTests
         menu.Press("Settings Button");
         menu.Driver.Frames(30);
         Assert.All(buttons.Where(b => b.SceneObject.ActiveInHierarchy), b => Assert.True(menu.Host.Ui.CanPress(b), b.SceneObject.Name + ": " + menu.Host.Ui.WhyNotPressable(b)));
-        Assert.True(menu.Host.Ui.CanSlide(slider));
+        Assert.True(UiSystem.CanSlide(slider));
     }
 
     [Fact]

@@ -79,7 +79,6 @@ public sealed class HeroInViewTests
     public void AWallStartsToFadeWithinHalfAMetreOfTheSight(float gap, bool fades)
     {
         // The hero stands beside a lone wall cell, the camera straight behind him along its face.
-        var grid = Corridor();
         var side = 2f + SightLine.StandardHeroRadius + gap;
         var sight = SightLine.To(new Vector3(side, 6f, -4f), new Vector3(side, 0f, 1f));
 

@@ -69,7 +69,7 @@ public sealed class UiSystem
     public bool CanPress(Button button) => WhyNotPressable(button) == null;
 
     /// <summary>The same rule as a button's press: shown, interactable and with an area on screen.</summary>
-    public bool CanSlide(Slider slider) =>
+    public static bool CanSlide(Slider slider) =>
         !slider.IsRemoved && slider.SceneObject.ActiveInHierarchy && slider.Enabled && slider.interactable
         && slider.SceneObject.GetComponent<UiRect>() is { } rect && rect.ScreenRect.HasArea;
 
