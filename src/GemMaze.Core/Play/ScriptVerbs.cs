@@ -26,7 +26,8 @@ public static class ScriptVerbs
     public static IReadOnlyList<ScriptVerb> All { get; } =
     [
         new("load", "NAME", SceneName, Load),
-        new("frames", "N", (a, _) => IsCount(a[0]) ? null : "a whole number of frames", (r, c) => r.WaitFrames(int.Parse(c.Arg(0), CultureInfo.InvariantCulture))),
+        new("frames", "N", (a, _) => IsCount(a[0]) ? null : "a whole number of frames",
+            (r, c) => r.WaitFrames(int.Parse(c.Arg(0), CultureInfo.InvariantCulture))),
         new("wait", "SECONDS", (a, _) => IsSeconds(a[0]) ? null : "a number of seconds", Wait),
         new("press", "OBJECT", Anything, (r, c) => PressLike(r, c, mustBePressable: true, static (ui, b) => ui.QueuePress(b))),
         new("pointer-down", "OBJECT", Anything, (r, c) => PressLike(r, c, mustBePressable: true, static (ui, b) => ui.QueuePointerDown(b))),
@@ -37,7 +38,8 @@ public static class ScriptVerbs
         new("ad", "complete|skip|fail", OneOf("complete", "skip", "fail"), Ad),
         new("net", "on|off", OneOf("on", "off"), (r, c) => r.Host.Platform.Network = new FixedReachability(c.Arg(0) == "on")),
         new("set-pref", "KEY N", IntegerValue, (r, c) => r.Host.Prefs.SetInt(c.Arg(0), int.Parse(c.Arg(1), CultureInfo.InvariantCulture))),
-        new("expect-pref", "KEY N", IntegerValue, (r, c) => r.Expect(c, c.Arg(1), ValueText.Format(r.Host.Prefs.GetInt(c.Arg(0))))),
+        new("expect-pref", "KEY N", IntegerValue,
+            (r, c) => r.Expect(c, c.Arg(1), ValueText.Format(r.Host.Prefs.GetInt(c.Arg(0))))),
         new("set-state", "FIELD VALUE", (a, _) => StateFields.CheckAssignable(a[0], a[1]), (_, c) => StateFields.Set(c.Arg(0), c.Arg(1))),
         new("expect-state", "FIELD VALUE", (a, _) => StateFields.Exists(a[0]) ? null : "a play-state field (" + string.Join(", ", StateFields.Names) + ")",
             (r, c) => r.Expect(c, c.Arg(1), ValueText.Format(StateFields.Get(c.Arg(0))))),
@@ -67,7 +69,9 @@ public static class ScriptVerbs
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 1e6;
 
     private static string? ScreenshotFile(IReadOnlyList<string> a, ScriptCapabilities run) =>
-        !run.CanScreenshot ? "a window (run without --headless)" : a[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "a .png file name";
+        !run.CanScreenshot ? "a window (run without --headless)"
+        : a[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null
+        : "a .png file name";
 
     private static void Load(ScriptRunner r, ScriptCommand c)
     {

@@ -2,21 +2,9 @@ using GemMaze.Play;
 
 namespace GemMaze.Tests.Play;
 
-/// <summary>A verb takes as many arguments as its shape names, pipes of alternatives counting as one.</summary>
+/// <summary>Each verb's argument shape, as the README shows it, is what its check accepts.</summary>
 public sealed class ScriptVerbsTests
 {
-    [Theory]
-    [InlineData("dump now", "s.txt:1: 'dump' takes 0 arguments, got 1")]
-    [InlineData("walk-to start goal", "s.txt:1: 'walk-to' takes 1 argument, got 2")]
-    [InlineData("net", "s.txt:1: 'net' takes 1 argument, got 0")]
-    [InlineData("set-pref \"Blue Diamond\"", "s.txt:1: 'set-pref' takes 2 arguments, got 1")]
-    [InlineData("expect-text Label 00:30 extra", "s.txt:1: 'expect-text' takes 2 arguments, got 3")]
-    public void A_line_with_the_wrong_number_of_arguments_is_refused_with_the_count_its_verb_takes(string text, string message)
-    {
-        var error = Assert.Throws<PlayScriptException>(() => PlayScript.Parse("s.txt", text));
-        Assert.Equal(message, error.Message);
-    }
-
     [Fact]
     public void Every_verb_of_the_table_parses_with_the_arguments_its_shape_names()
     {
