@@ -36,7 +36,7 @@ public static class WindowLoop
             started.Boot(options.Scene);
             if (stepFirst)
             {
-                started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+                started.Host.RunFrame(HeadlessDriver.FrameSeconds);
             }
         });
         try
@@ -122,9 +122,7 @@ public static class WindowLoop
     {
         var host = session.Host;
         var step = !firstStepped;
-        var notice = session.Notice;
-        var saveNotice = new SaveNotice(session.Prefs, notice);
-        var cursor = new PointerCursor();
+        var frame = new WindowFrame(session, renderer, audio, screenshots);
         using var stop = new StopSignal();
 
         // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
@@ -137,41 +135,22 @@ public static class WindowLoop
                 continue;
             }
 
-            WindowKeys.Handle(host.Settings);
-            FullscreenMode.Follow(host.Settings);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            frame.ReadInput(box, player: step && runner == null);
             var frameSeconds = 0f;
             if (step)
             {
-                if (runner != null)
+                if (runner != null && !runner.BeforeFrame())
                 {
-                    if (!runner.BeforeFrame())
-                    {
-                        return;
-                    }
-
-                    frameSeconds = HeadlessLoop.FrameSeconds;
-                }
-                else
-                {
-                    InputPump.Read(host.Input, box);
-                    frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                    return;
                 }
 
-                host.RunFrame(frameSeconds);
-
-                // The settings' volume is the mix's master; the dialogue's slider changes it at any frame.
-                audio?.SetVolume(host.Settings.Volume);
+                frameSeconds = runner != null ? HeadlessDriver.FrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                frame.StepHost(frameSeconds);
             }
 
             step = true;
-            saveNotice.Update();
-            notice.Update(frameSeconds);
-            cursor.Update(host.Ui);
-            Raylib.BeginDrawing();
-            renderer.Draw(host, box, notice.Text, notice.Alpha);
-            screenshots.CaptureDrawnFrame();
-            Raylib.EndDrawing();
+            frame.Draw(box, frameSeconds);
             pacer.Wait();
         }
     }

@@ -1,4 +1,5 @@
 using GemMaze.Host;
+using GemMaze.Play;
 
 namespace GemMaze.Tests.Host;
 
@@ -92,7 +93,7 @@ public sealed class LifecycleTests
         }));
         host.Boot();
         host.Frames(1);
-        victim!.PingLater(1f / 60);
+        victim!.PingLater(HeadlessDriver.FrameSeconds);
         victim.Wait(() => true);
         remover!.OnStepped = _ => host.Destroy(victim.SceneObject);
         journal.Clear();

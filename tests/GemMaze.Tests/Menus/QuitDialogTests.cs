@@ -75,12 +75,7 @@ public sealed class QuitDialogTests
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = prefs ?? new MemoryPreferenceStore() });
         var runner = new ScriptRunner(host, PlayScript.Parse("quit.txt", script), output: TextWriter.Null);
         host.Boot();
-        for (var frame = 0; runner.BeforeFrame(); frame++)
-        {
-            Assert.True(frame < 2_000, "the script did not end");
-            host.RunFrame(1f / 60);
-        }
-
+        new HeadlessDriver(host).Run(runner, limitFrames: 2_000);
         return (host, runner);
     }
 }

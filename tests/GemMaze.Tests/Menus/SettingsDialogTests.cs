@@ -13,7 +13,7 @@ public sealed class SettingsDialogTests
     private static MenuFixture OpenMenu()
     {
         var menu = MenuFixture.OpenGame(SceneNames.MainMenu);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         menu.Press("Privacy Accept Button");
         return menu;
     }
@@ -36,9 +36,9 @@ public sealed class SettingsDialogTests
         foreach (var key in new[] { Key.Left, Key.Right })
         {
             menu.Host.Input.SetKey(key, true);
-            menu.Frames(1);
+            menu.Driver.Frames(1);
             menu.Host.Input.SetKey(key, false);
-            menu.Frames(1);
+            menu.Driver.Frames(1);
         }
 
         Drag(menu, new Vector2(850, 369), new Vector2(870, 369));
@@ -46,7 +46,7 @@ public sealed class SettingsDialogTests
         Assert.False(menu.Host.Settings.Fullscreen);
 
         menu.Press("Settings Button");
-        menu.Frames(30);
+        menu.Driver.Frames(30);
         Assert.All(buttons.Where(b => b.SceneObject.ActiveInHierarchy), b => Assert.True(menu.Host.Ui.CanPress(b), b.SceneObject.Name + ": " + menu.Host.Ui.WhyNotPressable(b)));
         Assert.True(menu.Host.Ui.CanSlide(slider));
     }
@@ -56,7 +56,7 @@ public sealed class SettingsDialogTests
     {
         var menu = OpenMenu();
         menu.Press("Settings Button");
-        menu.Frames(30);
+        menu.Driver.Frames(30);
         var label = menu.Object("Volume Label").GetComponent<TextLabel>()!;
         Assert.Equal("Volume 80%", label.Text);
 
@@ -88,7 +88,7 @@ public sealed class SettingsDialogTests
 
         // F11 changes the setting from outside the dialogue; the caption follows.
         menu.Host.Settings.Fullscreen = false;
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         Assert.Equal(FullscreenSwitch.OffText, caption.Text);
     }
 
@@ -97,11 +97,11 @@ public sealed class SettingsDialogTests
         var input = menu.Host.Input;
         input.PointerPosition = from;
         input.PointerHeld = true;
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         input.PointerPosition = to;
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         input.PointerHeld = false;
-        menu.Frames(1);
+        menu.Driver.Frames(1);
     }
 
     private static void Collect(SceneObject node, List<Button> into)

@@ -30,13 +30,9 @@ public sealed class RoadTests
         var runner = new ScriptRunner(host, script, output: TextWriter.Null);
         host.Boot();
 
-        for (var frame = 0; runner.BeforeFrame(); frame++)
-        {
-            Assert.True(frame < 200_000, "the script did not end");
-            host.RunFrame(1f / 60);
-        }
+        var exitCode = new HeadlessDriver(host).Run(runner, limitFrames: 200_000);
 
-        Assert.True(runner.ExitCode == 0, string.Join("\n", runner.Failures) + "\nlast log lines:\n" + string.Join("\n", host.Log.Texts.TakeLast(25)));
+        Assert.True(exitCode == 0, string.Join("\n", runner.Failures) + "\nlast log lines:\n" + string.Join("\n", host.Log.Texts.TakeLast(25)));
         return host;
     }
 }
