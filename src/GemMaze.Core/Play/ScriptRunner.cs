@@ -1,21 +1,17 @@
-using System.Globalization;
 using GemMaze.Host;
-using GemMaze.Host.Ui;
 using GemMaze.Services;
 using GemMaze.Services.Ads;
 
 namespace GemMaze.Play;
 
 /// <summary>
-/// Runs a play script against a host, one command after another. The driver calls
-/// <see cref="BeforeFrame"/> before every host frame; commands that take time (frames, waits,
-/// presses, walks) span frames, expectations run at once. The run stops at the first failure.
+/// Runs a play script against a host, one command after another, each as its verb in
+/// <see cref="ScriptVerbs"/> says. The driver calls <see cref="BeforeFrame"/> before every host
+/// frame; commands that take time (frames, waits, presses, walks) span frames, expectations run
+/// at once. The run stops at the first failure.
 /// </summary>
 public sealed class ScriptRunner
 {
-    /// <summary>A walk that takes longer than this (game seconds) has lost its way.</summary>
-    private const float WalkTimeout = 400f;
-
     private readonly GameHost host;
     private readonly PlayScript script;
     private readonly IScreenshotTaker? screenshots;
@@ -43,6 +39,15 @@ public sealed class ScriptRunner
 
     public bool IsDone => failures.Count > 0 || (next >= script.Commands.Count && waiting == null);
 
+    internal GameHost Host => host;
+
+    internal IScreenshotTaker? Screenshots => screenshots;
+
+    internal TextWriter Output => output;
+
+    /// <summary>The maze bot of walks, made at the first one so it keeps its route between them.</summary>
+    internal MazeBot Bot => bot ??= new MazeBot(host);
+
     /// <summary>Advances the script up to the next command that needs a frame; false when the script has ended.</summary>
     public bool BeforeFrame()
     {
@@ -65,7 +70,7 @@ public sealed class ScriptRunner
         while (failures.Count == 0 && next < script.Commands.Count)
         {
             var command = script.Commands[next++];
-            Execute(command);
+            command.Definition.Run(this, command);
             if (waiting != null)
             {
                 return true;
@@ -88,189 +93,7 @@ public sealed class ScriptRunner
         waiting = null;
     }
 
-    private void Execute(ScriptCommand c)
-    {
-        switch (c.Verb)
-        {
-            case "load":
-                if (host.Catalog.IndexOf(c.Arg(0)) < 0)
-                {
-                    Fail(c, $"a scene in the build order ({string.Join(", ", host.Catalog.Names)})", c.Arg(0));
-                    return;
-                }
-
-                host.LoadScene(c.Arg(0));
-                WaitFrames(1);
-                break;
-            case "frames":
-                WaitFrames(int.Parse(c.Arg(0), CultureInfo.InvariantCulture));
-                break;
-            case "wait":
-                // Stepped time, so a wait also ends while an advert holds the game.
-                var until = host.Time.SteppedMicros + GameTime.ToMicros(float.Parse(c.Arg(0), CultureInfo.InvariantCulture));
-                waiting = () => host.Time.SteppedMicros >= until;
-                break;
-            case "press":
-            case "pointer-down":
-            case "pointer-up":
-                PressLike(c);
-                break;
-            case "key-down":
-            case "key-up":
-                host.Input.SetKey(PlayScript.ParseKey(c.Arg(0))!.Value, c.Verb == "key-down");
-                WaitFrames(1);
-                break;
-            case "walk-to":
-                WalkTo(c);
-                break;
-            case "ad":
-                if (Ads == null)
-                {
-                    Fail(c, "advert control", "no simulated ad network in this build");
-                    return;
-                }
-
-                Ads.SetNextOutcome(c.Arg(0));
-                break;
-            case "net":
-                host.Platform.Network = new FixedReachability(c.Arg(0) == "on");
-                break;
-            case "set-pref":
-                host.Prefs.SetInt(c.Arg(0), int.Parse(c.Arg(1), CultureInfo.InvariantCulture));
-                break;
-            case "expect-pref":
-                Expect(c, c.Arg(1), ValueText.Format(host.Prefs.GetInt(c.Arg(0))));
-                break;
-            case "set-state":
-                StateFields.Set(c.Arg(0), c.Arg(1));
-                break;
-            case "expect-state":
-                Expect(c, c.Arg(1), ValueText.Format(StateFields.Get(c.Arg(0))));
-                break;
-            case "expect-scene":
-                Expect(c, c.Arg(0), host.ActiveScene.name);
-                break;
-            case "expect-text":
-                ExpectText(c);
-                break;
-            case "expect-shown":
-            case "expect-hidden":
-                ExpectShown(c, c.Verb == "expect-shown");
-                break;
-            case "expect-log":
-                if (!host.Log.Contains(c.Arg(0)))
-                {
-                    Fail(c, $"log line '{c.Arg(0)}'", "no such line");
-                }
-
-                break;
-            case "screenshot":
-                if (screenshots == null)
-                {
-                    Fail(c, "a window to take the screenshot", "a run without one");
-                    return;
-                }
-
-                screenshots.Save(Path.GetFullPath(c.Arg(0)));
-                WaitFrames(1);
-                break;
-            case "dump":
-                output.WriteLine(ScriptDump.ToJson(host));
-                break;
-        }
-    }
-
-    private void PressLike(ScriptCommand c)
-    {
-        var node = host.FindAny(c.Arg(0));
-        var button = node?.GetComponent<Button>();
-        if (button == null)
-        {
-            Fail(c, $"a button named '{c.Arg(0)}'", node == null ? "no such object" : "an object without a button");
-            return;
-        }
-
-        var problem = c.Verb == "pointer-up" ? null : host.Ui.WhyNotPressable(button);
-        if (problem != null)
-        {
-            Fail(c, $"'{c.Arg(0)}' pressable", problem);
-            return;
-        }
-
-        switch (c.Verb)
-        {
-            case "press":
-                host.Ui.QueuePress(button);
-                break;
-            case "pointer-down":
-                host.Ui.QueuePointerDown(button);
-                break;
-            default:
-                host.Ui.QueuePointerUp(button);
-                break;
-        }
-
-        waiting = () => !host.Ui.HasQueuedInput;
-    }
-
-    private void WalkTo(ScriptCommand c)
-    {
-        bot ??= new MazeBot(host);
-        var target = c.Arg(0) switch
-        {
-            "start" => BotTarget.Start,
-            "goal" => BotTarget.Goal,
-            "gem" => BotTarget.Gem,
-            var name => BotTarget.Named(name),
-        };
-        bot.SetTarget(target);
-        var deadline = host.Time.UnscaledMicros + GameTime.ToMicros(WalkTimeout);
-        waiting = () =>
-        {
-            if (bot.Step())
-            {
-                if (host.Time.UnscaledMicros < deadline)
-                {
-                    return false;
-                }
-
-                Fail(c, $"to reach {c.Arg(0)}", "no arrival in time");
-                return true;
-            }
-
-            if (!bot.Arrived)
-            {
-                Fail(c, $"a way to {c.Arg(0)}", bot.Failure ?? "none");
-            }
-
-            return true;
-        };
-    }
-
-    private void ExpectText(ScriptCommand c)
-    {
-        var node = host.FindAny(c.Arg(0));
-        var label = node == null ? null : node.GetComponent<TextLabel>() ?? FirstLabelBelow(node);
-        if (label == null)
-        {
-            Fail(c, $"a text label named '{c.Arg(0)}'", node == null ? "no such object" : "an object without text");
-            return;
-        }
-
-        Expect(c, c.Arg(1), label.Text);
-    }
-
-    private void ExpectShown(ScriptCommand c, bool shown)
-    {
-        var node = host.FindAny(c.Arg(0));
-        var actual = node != null && node.ActiveInHierarchy;
-        if (actual != shown)
-        {
-            Fail(c, $"'{c.Arg(0)}' {(shown ? "shown" : "hidden")}", node == null ? "no such object" : actual ? "shown" : "hidden");
-        }
-    }
-
-    private void Expect(ScriptCommand c, string expected, string actual)
+    internal void Expect(ScriptCommand c, string expected, string actual)
     {
         if (!ValueText.Matches(expected, actual))
         {
@@ -278,10 +101,13 @@ public sealed class ScriptRunner
         }
     }
 
-    private void Fail(ScriptCommand c, string expected, string actual) =>
+    internal void Fail(ScriptCommand c, string expected, string actual) =>
         failures.Add($"{c.Where}: expected {expected}, got {actual}");
 
-    private void WaitFrames(int count)
+    /// <summary>Holds the script until the condition, asked before each frame, holds.</summary>
+    internal void WaitUntil(Func<bool> condition) => waiting = condition;
+
+    internal void WaitFrames(int count)
     {
         if (count <= 0)
         {
@@ -290,19 +116,5 @@ public sealed class ScriptRunner
 
         var remaining = count;
         waiting = () => --remaining <= 0;
-    }
-
-    private static TextLabel? FirstLabelBelow(SceneObject node)
-    {
-        foreach (var child in node.Children)
-        {
-            var label = child.GetComponent<TextLabel>() ?? FirstLabelBelow(child);
-            if (label != null)
-            {
-                return label;
-            }
-        }
-
-        return null;
     }
 }

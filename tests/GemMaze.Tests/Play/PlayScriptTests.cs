@@ -12,10 +12,15 @@ public sealed class PlayScriptTests
     [InlineData("jump 3", "s.txt:1: unknown command 'jump'")]
     [InlineData("\nframes x", "s.txt:2: 'frames' expects a whole number of frames, got 'x'")]
     [InlineData("press", "s.txt:1: 'press' takes 1 argument, got 0")]
+    [InlineData("dump now", "s.txt:1: 'dump' takes 0 arguments, got 1")]
+    [InlineData("walk-to start goal", "s.txt:1: 'walk-to' takes 1 argument, got 2")]
+    [InlineData("set-pref \"Blue Diamond\"", "s.txt:1: 'set-pref' takes 2 arguments, got 1")]
+    [InlineData("expect-text Label 00:30 extra", "s.txt:1: 'expect-text' takes 2 arguments, got 3")]
     [InlineData("press \"Play Button", "s.txt:1: a quoted name is not closed")]
     [InlineData("set-state LevelCounter yes", "s.txt:1: 'set-state' expects a Int32 value for LevelCounter, got 'LevelCounter yes'")]
     [InlineData("expect-state nosuch 1", "s.txt:1: 'expect-state' expects a play-state field")]
     [InlineData("ad maybe", "s.txt:1: 'ad' expects complete, skip or fail, got 'maybe'")]
+    [InlineData("net maybe", "s.txt:1: 'net' expects on or off, got 'maybe'")]
     public void A_bad_line_is_named_with_its_file_and_line(string text, string messageStart)
     {
         var error = Assert.Throws<PlayScriptException>(() => PlayScript.Parse("s.txt", text));

@@ -1,0 +1,23 @@
+using GemMaze.Play;
+
+namespace GemMaze.Tests.Play;
+
+/// <summary>Each verb's argument shape, as the README shows it, is what its check accepts.</summary>
+public sealed class ScriptVerbsTests
+{
+    [Fact]
+    public void Every_verb_of_the_table_parses_with_the_arguments_its_shape_names()
+    {
+        var samples = new Dictionary<string, string>
+        {
+            ["NAME"] = "Menu", ["N"] = "3", ["SECONDS"] = "0.5", ["OBJECT"] = "\"Play Button\"", ["KEY"] = "Escape",
+            ["FIELD"] = "LevelCounter", ["VALUE"] = "2", ["TEXT"] = "hello", ["FILE.png"] = "shot.png",
+        };
+        string Sample(string shape) => samples.TryGetValue(shape, out var value) ? value : shape.Split('|')[0];
+        var text = string.Join('\n', ScriptVerbs.All.Select(v => string.Join(' ', v.Usage.Split(' ').Select((word, i) => i == 0 ? word : Sample(word)))));
+
+        var script = PlayScript.Parse("s.txt", text);
+
+        Assert.Equal(ScriptVerbs.All.Select(v => v.Name), script.Commands.Select(c => c.Verb));
+    }
+}
