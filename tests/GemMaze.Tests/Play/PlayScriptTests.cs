@@ -41,18 +41,7 @@ public sealed class PlayScriptTests
     [Fact]
     public void A_script_presses_sets_and_checks_and_stops_at_the_first_failed_expectation()
     {
-        var host = new GameHost(
-            new SceneCatalog().Add("Menu", h =>
-            {
-                var canvas = h.CreateObject("Canvas");
-                canvas.AddComponent(new UiCanvas());
-                var node = h.CreateObject("Add Button", canvas);
-                node.AddComponent(new UiRect { Width = 100, Height = 100 });
-                node.AddComponent(new Button()).AddListener(() => h.Prefs.SetInt("Blue Diamond", h.Prefs.GetInt("Blue Diamond") + 1));
-                h.CreateObject("Label", canvas).AddComponent(new TextLabel { Text = "00:30" });
-            }),
-            new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
-        host.Boot();
+        var host = MenuWithAddButton();
         var script = PlayScript.Parse("road.txt", string.Join('\n',
             "set-pref \"Blue Diamond\" 4",
             "press \"Add Button\"",
@@ -73,17 +62,7 @@ public sealed class PlayScriptTests
     [Fact]
     public void A_dump_holds_the_scene_the_values_the_play_state_and_the_pressable_buttons()
     {
-        var host = new GameHost(
-            new SceneCatalog().Add("Menu", h =>
-            {
-                var canvas = h.CreateObject("Canvas");
-                canvas.AddComponent(new UiCanvas());
-                var node = h.CreateObject("Add Button", canvas);
-                node.AddComponent(new UiRect { Width = 100, Height = 100 });
-                node.AddComponent(new Button());
-            }),
-            new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
-        host.Boot();
+        var host = MenuWithAddButton();
         host.Prefs.SetInt("Blue Diamond", 7);
         new HeadlessDriver(host).Frame();
 
@@ -126,6 +105,24 @@ public sealed class PlayScriptTests
         {
             File.Delete(path);
         }
+    }
+
+    /// <summary>A booted menu with an "Add Button" that adds a blue diamond and a "Label" reading 00:30.</summary>
+    private static GameHost MenuWithAddButton()
+    {
+        var host = new GameHost(
+            new SceneCatalog().Add("Menu", h =>
+            {
+                var canvas = h.CreateObject("Canvas");
+                canvas.AddComponent(new UiCanvas());
+                var node = h.CreateObject("Add Button", canvas);
+                node.AddComponent(new UiRect { Width = 100, Height = 100 });
+                node.AddComponent(new Button()).AddListener(() => h.Prefs.SetInt("Blue Diamond", h.Prefs.GetInt("Blue Diamond") + 1));
+                h.CreateObject("Label", canvas).AddComponent(new TextLabel { Text = "00:30" });
+            }),
+            new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
+        host.Boot();
+        return host;
     }
 
     private sealed class HoldsForever : IHostOverlay
