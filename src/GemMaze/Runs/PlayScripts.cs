@@ -1,6 +1,5 @@
 using GemMaze.Host;
 using GemMaze.Play;
-using GemMaze.Services;
 
 namespace GemMaze.Desktop.Runs;
 
@@ -8,7 +7,7 @@ namespace GemMaze.Desktop.Runs;
 public static class PlayScripts
 {
     public static ScriptRunner? Start(GameHost host, PlayScript? script, IScreenshotTaker? screenshots) =>
-        script == null ? null : new ScriptRunner(host, script, screenshots) { Ads = host.Services.SimulatedAds };
+        script == null ? null : new ScriptRunner(host, script, screenshots);
 
     public static int Finish(ScriptRunner? runner)
     {
