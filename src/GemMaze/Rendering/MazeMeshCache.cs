@@ -32,6 +32,19 @@ public sealed class MazeMeshCache : IDisposable
         scenery.Clear();
         host.FindComponents(found);
         host.FindComponents(scenery);
+
+        // The scene that left took its grids with it (a world builds a fresh grid each time), so its
+        // meshes go before the new ones are baked rather than after a while: two worlds' meshes are
+        // never held at once.
+        foreach (var grid in baked.Keys)
+        {
+            if (!found.Exists(walls => ReferenceEquals(walls.Grid, grid)))
+            {
+                stale.Add(grid);
+            }
+        }
+
+        UnloadStale();
         foreach (var walls in found)
         {
             Get(walls, found.Count == 1 && scenery.Count == 1 ? scenery[0] : null);
@@ -87,13 +100,7 @@ public sealed class MazeMeshCache : IDisposable
             }
         }
 
-        foreach (var grid in stale)
-        {
-            Unload(baked[grid]);
-            baked.Remove(grid);
-        }
-
-        stale.Clear();
+        UnloadStale();
     }
 
     public void Dispose()
@@ -104,6 +111,17 @@ public sealed class MazeMeshCache : IDisposable
         }
 
         baked.Clear();
+    }
+
+    private void UnloadStale()
+    {
+        foreach (var grid in stale)
+        {
+            Unload(baked[grid]);
+            baked.Remove(grid);
+        }
+
+        stale.Clear();
     }
 
     private static void Unload(BakedMaze maze)
