@@ -95,13 +95,14 @@ public sealed class MixerTests
     {
         var mixer = new Mixer();
         mixer.Start(0, SoundLibrary.Get(SoundId.GrassMusic), loop: true, 1f, 1);
+        var click = SoundLibrary.Get(SoundId.ButtonClick);
         var buffer = new float[2 * Block];
         mixer.Render(buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
-            mixer.Start(1 + i % 4, SoundLibrary.Get(SoundId.ButtonClick), loop: false, 0.8f, i);
+            mixer.Start(1 + i % 4, click, loop: false, 0.8f, i);
             mixer.SetVolume(0, 0.5f + i % 2 * 0.5f);
             mixer.Render(buffer);
         }
