@@ -10,7 +10,8 @@ namespace GemMaze.Desktop.Rendering;
 /// renderer spends most of a frame on its pixels, and every face is flat and no larger than a maze
 /// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
 /// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
-/// (<see cref="MazePass"/>) that keep their solid or their see-through walls.
+/// (<see cref="MazePass"/>) that keep their solid or their see-through walls, by a baked build that
+/// takes their fixed light from the mesh (<see cref="BakedLight"/>) and adds only the hero's.
 /// </summary>
 public sealed unsafe class LitProgram : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed unsafe class LitProgram : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
+        #ifdef BAKED
+        in vec4 vertexTangent;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -62,14 +66,21 @@ public sealed unsafe class LitProgram : IDisposable
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+            #ifdef BAKED
+            // Baked scenery lies in world coordinates and carries its fixed light in the tangent.
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            vec3 light = vertexTangent.rgb;
+            #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = ambientColor * 0.85 + lightColor * (0.65 * max(dot(normal, -lightDir), 0.0));
+            #endif
             #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
                 vec3 toLamp = lampPos[i] - position;
-                float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
+                float reach = clamp(1.0 - length(toLamp) / LAMP_REACH, 0.0, 1.0);
                 light += lampColor[i] * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
             }
             #endif
@@ -129,10 +140,12 @@ public sealed unsafe class LitProgram : IDisposable
     private int mazePass = -1;
     private Vector4 surfaceMask = new(-1f);
 
-    public LitProgram(int lamps)
+    public LitProgram(int lamps, bool baked)
     {
         Lamps = lamps;
         var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture)
+            + (baked ? "\n#define BAKED" : string.Empty)
+            + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define DETAIL_REACH 18.0"
             + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, FragmentSource);

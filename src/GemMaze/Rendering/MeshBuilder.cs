@@ -122,9 +122,20 @@ public sealed class MeshBuilder
         return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
     }
 
-    public unsafe Mesh Upload()
+    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent).</param>
+    public unsafe Mesh Upload(WorldLook? light = null)
     {
         var mesh = new Mesh(positions.Count, TriangleCount);
+        if (light is { } look)
+        {
+            mesh.AllocTangents();
+            var lit = mesh.TangentsAs<Vector4>();
+            for (var i = 0; i < positions.Count; i++)
+            {
+                lit[i] = new Vector4(BakedLight.At(look, positions[i], normals[i]), 1f);
+            }
+        }
+
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();

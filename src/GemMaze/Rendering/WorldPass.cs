@@ -41,6 +41,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private readonly FadeMap fadeMap = new();
 
     private SightLine sight;
+    private SceneEnvironment? frameEnvironment;
     private float frameSeconds;
     private Vector3? heroShadow;
     private int seeThroughChunks;
@@ -63,6 +64,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         heroShadow = null;
         seeThroughChunks = 0;
         frameSeconds = deltaSeconds;
+        frameEnvironment = environment;
         // With no hero to see, a sight that ends at the camera leaves everything solid.
         sight = SightLine.To(view.Position, hero?.Transform.Position ?? view.Position);
 
@@ -165,7 +167,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 case ParticleEffect { Enabled: true } effect:
                     effects.Add((effect, world.Translation));
                     break;
-                case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } maze:
+                case MazeWalls { Enabled: true } walls when mazes.Get(walls, frameEnvironment) is { } maze:
                     Maze(maze, walls, view);
                     break;
             }
