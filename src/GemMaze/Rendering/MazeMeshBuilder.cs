@@ -45,7 +45,7 @@ public static class MazeMeshBuilder
         {
             for (var col = 0; col < grid.Width; col += ChunkCells)
             {
-                Add(chunks, BuildChunk(walls, grid, col, row), col, row, look);
+                Add(chunks, BuildChunk(walls, grid, col, row), grid, look);
             }
         }
 
@@ -87,19 +87,34 @@ public static class MazeMeshBuilder
             shapes.AppendTo(builder, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
         }
 
-        foreach (var ((col, row), builder) in builders)
+        foreach (var builder in builders.Values)
         {
-            Add(chunks, builder, col * ChunkCells, row * ChunkCells, look);
+            Add(chunks, builder, grid, look);
         }
     }
 
-    private static void Add(List<MazeChunk> chunks, MeshBuilder builder, int firstCol, int firstRow, in WorldLook look)
+    private static void Add(List<MazeChunk> chunks, MeshBuilder builder, WallGrid grid, in WorldLook look)
     {
         if (builder.TriangleCount > 0)
         {
             var (centre, radius) = builder.Bounds();
-            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, firstCol, firstRow));
+            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, CellsOf(builder, grid.Width)));
         }
+    }
+
+    /// <summary>The wall cells a chunk's vertices carry, the floor under a wall counted as its wall's.</summary>
+    private static int[] CellsOf(MeshBuilder builder, int width)
+    {
+        var cells = new SortedSet<int>();
+        foreach (var tag in builder.Tags)
+        {
+            if (tag != MeshBuilder.Untagged)
+            {
+                cells.Add((int)(tag.Y % UnderWallRows) * width + (int)tag.X);
+            }
+        }
+
+        return cells.ToArray();
     }
 
     /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>

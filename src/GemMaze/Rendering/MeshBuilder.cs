@@ -22,6 +22,9 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>The tag each vertex carries, in the order added.</summary>
+    public IReadOnlyList<Vector2> Tags => tags;
+
     /// <summary>Carried by every vertex added from now on, to the shader's texture coordinates.</summary>
     public Vector2 Tag { get; set; } = Untagged;
 
