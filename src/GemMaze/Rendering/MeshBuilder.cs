@@ -125,7 +125,7 @@ public sealed class MeshBuilder
         return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
     }
 
-    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent).</param>
+    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent); such a mesh keeps no copy in memory.</param>
     public unsafe Mesh Upload(WorldLook? light = null)
     {
         var mesh = new Mesh(positions.Count, TriangleCount);
@@ -150,7 +150,29 @@ public sealed class MeshBuilder
         CollectionsMarshal.AsSpan(tags).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        if (light != null)
+        {
+            DropMemoryCopy(ref mesh);
+        }
+
         return mesh;
+    }
+
+    /// <summary>Baked scenery is never read back, so the copy in memory beside the uploaded buffers is freed.</summary>
+    private static unsafe void DropMemoryCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Tangents);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
+        mesh.Tangents = null;
+        mesh.Indices = null;
     }
 
     private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>
