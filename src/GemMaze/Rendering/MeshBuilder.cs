@@ -158,7 +158,10 @@ public sealed class MeshBuilder
         return mesh;
     }
 
-    /// <summary>Baked scenery is never read back, so the copy in memory beside the uploaded buffers is freed.</summary>
+    /// <summary>
+    /// Baked scenery is never read back, so the vertices' copy in memory beside the uploaded buffers is
+    /// freed. The indices stay: the window library draws a mesh indexed only while it holds them.
+    /// </summary>
     private static unsafe void DropMemoryCopy(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
@@ -166,13 +169,11 @@ public sealed class MeshBuilder
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Tangents);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
         mesh.TexCoords = null;
         mesh.Tangents = null;
-        mesh.Indices = null;
     }
 
     private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>
