@@ -10,7 +10,8 @@ namespace GemMaze.Desktop.Rendering;
 /// renderer spends most of a frame on its pixels, and every face is flat and no larger than a maze
 /// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
 /// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
-/// (<see cref="MazePass"/>) that keep their solid or their see-through walls.
+/// (<see cref="MazePass"/>) that keep their solid or their see-through walls, by a baked build that
+/// takes their fixed light from the mesh (<see cref="BakedLight"/>) and adds only the hero's.
 /// </summary>
 public sealed unsafe class LitProgram : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed unsafe class LitProgram : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
+        #ifdef BAKED
+        in vec4 vertexTangent;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -33,14 +37,13 @@ public sealed unsafe class LitProgram : IDisposable
         uniform vec3 gradeScale;
         uniform sampler2D texture0;
         uniform int mazePass;
-        uniform vec4 surfaceMask;
+        uniform float surfaceLayer;
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
         uniform vec3 lampColor[LAMPS];
         #endif
         out vec4 fragColor;
-        out vec2 detailUV;
-        out vec4 detailMask;
+        out vec4 detail;
         void main()
         {
             // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
@@ -57,19 +60,25 @@ public sealed unsafe class LitProgram : IDisposable
             if (mazePass != 0 && (seeThrough != (mazePass == 2) || (underWall && mazePass != 2)))
             {
                 fragColor = vec4(0.0);
-                detailUV = vec2(0.0);
-                detailMask = vec4(0.0);
+                detail = vec4(0.0);
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+            #ifdef BAKED
+            // Baked scenery lies in world coordinates and carries its fixed light in the tangent.
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            vec3 light = vertexTangent.rgb;
+            #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = ambientColor * 0.85 + lightColor * (0.65 * max(dot(normal, -lightDir), 0.0));
+            #endif
             #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
                 vec3 toLamp = lampPos[i] - position;
-                float reach = clamp(1.0 - length(toLamp) / 7.0, 0.0, 1.0);
+                float reach = clamp(1.0 - length(toLamp) / LAMP_REACH, 0.0, 1.0);
                 light += lampColor[i] * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
             }
             #endif
@@ -80,32 +89,34 @@ public sealed unsafe class LitProgram : IDisposable
             fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale, underWall ? base.a : base.a * opacity);
 
             // Maze faces: wall sides take the first pattern, wall tops the second, the floor the third.
-            vec4 mask = surfaceMask;
             bool level = abs(normal.y) > 0.5;
+            float layer = surfaceLayer;
             if (mazePass != 0)
             {
-                mask = vertexTexCoord.x < 0.0 || underWall ? vec4(0.0, 0.0, 1.0, 0.0) : level ? vec4(0.0, 1.0, 0.0, 0.0) : vec4(1.0, 0.0, 0.0, 0.0);
+                layer = vertexTexCoord.x < 0.0 || underWall ? 2.0 : level ? 1.0 : 0.0;
             }
+
             // Detail fades out with the distance as well as the fog: far off it would only shimmer.
-            detailMask = mask * fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
-            detailUV = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
+            float strength = layer < 0.0 ? 0.0 : fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
+            vec2 uv = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
+            detail = vec4(uv, (max(layer, 0.0) * TILE_ROWS + 1.0) / ATLAS_ROWS, strength);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec4 fragColor;
-        in vec2 detailUV;
-        in vec4 detailMask;
+        in vec4 detail;
         uniform sampler2D texture1;
         uniform vec3 gradeOffset;
         out vec4 finalColor;
         void main()
         {
-            // One fetch gives all four surface patterns; the mask picks this face's, faded with the fog.
-            float detail = 1.0 + 2.0 * dot(texture(texture1, detailUV) - vec4(0.5), detailMask);
-            finalColor = vec4(fragColor.rgb * detail + gradeOffset, fragColor.a);
+            // The face's pattern is one tile of the atlas, which wraps across by itself and down by
+            // the tile's own rows; its strength fades with the fog and the distance.
+            float texel = texture(texture1, vec2(detail.x, detail.z + fract(detail.y) * TILE_SHARE)).r;
+            float shade = 1.0 + 2.0 * detail.w * (texel - 0.5);
+            finalColor = vec4(fragColor.rgb * shade + gradeOffset, fragColor.a);
         }
         """;
 
@@ -121,21 +132,26 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int gradeScaleLoc;
     private readonly int gradeOffsetLoc;
     private readonly int mazePassLoc;
-    private readonly int surfaceMaskLoc;
+    private readonly int surfaceLayerLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
     private float emissive = -1f;
     private int mazePass = -1;
-    private Vector4 surfaceMask = new(-1f);
+    private float surfaceLayer = float.NaN;
 
-    public LitProgram(int lamps)
+    public LitProgram(int lamps, bool baked)
     {
         Lamps = lamps;
         var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture)
+            + (baked ? "\n#define BAKED" : string.Empty)
+            + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define DETAIL_REACH 18.0"
+            + "\n#define TILE_ROWS " + SurfaceDetails.TileRows.ToString("0.0", CultureInfo.InvariantCulture)
+            + "\n#define ATLAS_ROWS " + SurfaceDetails.AtlasRows.ToString("0.0", CultureInfo.InvariantCulture)
+            + "\n#define TILE_SHARE " + (DetailPatterns.Size / (float)SurfaceDetails.AtlasRows).ToString("R", CultureInfo.InvariantCulture)
             + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
-        shader = Raylib.LoadShaderFromMemory(header + VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -148,7 +164,7 @@ public sealed unsafe class LitProgram : IDisposable
         gradeScaleLoc = Raylib.GetShaderLocation(shader, "gradeScale");
         gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
         mazePassLoc = Raylib.GetShaderLocation(shader, "mazePass");
-        surfaceMaskLoc = Raylib.GetShaderLocation(shader, "surfaceMask");
+        surfaceLayerLoc = Raylib.GetShaderLocation(shader, "surfaceLayer");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -180,7 +196,7 @@ public sealed unsafe class LitProgram : IDisposable
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow)
     {
         UseMazePass(MazePass.All);
-        UseSurface(Vector4.Zero);
+        UseSurface(SurfaceDetails.NoLayer);
         Lit(mesh, world, color, glow);
     }
 
@@ -188,19 +204,19 @@ public sealed unsafe class LitProgram : IDisposable
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color)
     {
         UseMazePass(MazePass.All);
-        UseSurface(Vector4.UnitW);
+        UseSurface(SurfaceDetails.GroundLayer);
         Lit(mesh, world, color, 0f);
     }
 
     /// <summary>The four surface patterns of the frame's world (an empty texture for none).</summary>
     public void UseDetail(Texture2D detail) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail;
 
-    private void UseSurface(Vector4 mask)
+    private void UseSurface(float layer)
     {
-        if (mask != surfaceMask)
+        if (layer != surfaceLayer)
         {
-            surfaceMask = mask;
-            Raylib.SetShaderValue(shader, surfaceMaskLoc, mask, ShaderUniformDataType.Vec4);
+            surfaceLayer = layer;
+            Raylib.SetShaderValue(shader, surfaceLayerLoc, layer, ShaderUniformDataType.Float);
         }
     }
 

@@ -17,14 +17,19 @@ public sealed class LitShader : IDisposable
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);
 
-    private readonly LitProgram sunOnly = new(0);
-    private readonly LitProgram withLamps = new(MaxLamps);
+    private readonly LitProgram sunOnly = new(0, baked: false);
+    private readonly LitProgram withLamps = new(MaxLamps, baked: false);
+
+    // Baked scenery carries the sun and the lamps already: only the hero's light is left to add.
+    private readonly LitProgram bakedSunOnly = new(0, baked: true);
+    private readonly LitProgram bakedHeroLight = new(1, baked: true);
     private readonly Vector3[] lamps = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly float[] distances = new float[MaxLamps];
     private LitProgram current;
+    private LitProgram baked;
 
-    public LitShader() => current = sunOnly;
+    public LitShader() => (current, baked) = (sunOnly, bakedSunOnly);
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
     /// <param name="hero">Where the hero stands, for a world whose hero carries a light.</param>
@@ -44,6 +49,9 @@ public sealed class LitShader : IDisposable
         current = count > 0 ? withLamps : sunOnly;
         current.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         current.UseDetail(detail);
+        baked = carried ? bakedHeroLight : bakedSunOnly;
+        baked.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        baked.UseDetail(detail);
     }
 
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
@@ -51,13 +59,15 @@ public sealed class LitShader : IDisposable
 
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
 
-    /// <summary>Draws one pass of a baked maze mesh through the fade map of its walls.</summary>
-    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass) => current.DrawMaze(mesh, fadeMap, pass);
+    /// <summary>Draws one pass of a baked maze mesh (its light baked in) through the fade map of its walls.</summary>
+    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass) => baked.DrawMaze(mesh, fadeMap, pass);
 
     public void Dispose()
     {
         sunOnly.Dispose();
         withLamps.Dispose();
+        bakedSunOnly.Dispose();
+        bakedHeroLight.Dispose();
     }
 
     /// <summary>Fills the lamp slots from <paramref name="first"/> on with the lamps closest to the viewer and parks the rest.</summary>

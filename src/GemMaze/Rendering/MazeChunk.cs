@@ -3,9 +3,11 @@ using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;
 
-/// <summary>One block of a baked maze: its mesh, a sphere around it for the view test, and its first cell.</summary>
-public readonly record struct MazeChunk(Mesh Mesh, Vector3 Centre, float Radius, int FirstCol, int FirstRow)
+/// <summary>
+/// One block of a baked maze: its mesh, a sphere around it for the view test, and the wall cells
+/// (row * width + col, in order) whose faces or props it carries, the only cells that can fade in it.
+/// </summary>
+public readonly record struct MazeChunk(Mesh Mesh, Vector3 Centre, float Radius, int[] Cells)
 {
-    public bool Holds(int col, int row) =>
-        col >= FirstCol && row >= FirstRow && col < FirstCol + MazeMeshBuilder.ChunkCells && row < FirstRow + MazeMeshBuilder.ChunkCells;
+    public bool Holds(int cell) => Array.BinarySearch(Cells, cell) >= 0;
 }

@@ -36,15 +36,16 @@ public static class MazeMeshBuilder
     // The ground reaches this far under the maze's rim, so no crack opens where they meet.
     private const float GroundOverlap = 1f;
 
+    /// <param name="look">The world's fixed light, which every vertex carries from here on.</param>
     /// <param name="scenery">Static props, baked into chunks of their own by where they stand.</param>
-    public static BakedMaze Bake(MazeWalls walls, WallGrid grid, ShapeMeshes shapes, StaticScenery? scenery = null)
+    public static BakedMaze Bake(MazeWalls walls, WallGrid grid, ShapeMeshes shapes, in WorldLook look, StaticScenery? scenery = null)
     {
         var chunks = new List<MazeChunk>();
         for (var row = 0; row < grid.Height; row += ChunkCells)
         {
             for (var col = 0; col < grid.Width; col += ChunkCells)
             {
-                Add(chunks, BuildChunk(walls, grid, col, row), col, row);
+                Add(chunks, BuildChunk(walls, grid, col, row), grid, look);
             }
         }
 
@@ -52,7 +53,7 @@ public static class MazeMeshBuilder
         Array.Fill(cellTops, walls.WallHeight);
         if (scenery != null)
         {
-            BakeScenery(chunks, SceneryPiece.Collect(scenery), grid, shapes, cellTops);
+            BakeScenery(chunks, SceneryPiece.Collect(scenery), grid, shapes, cellTops, look);
         }
 
         return new BakedMaze(chunks.ToArray(), Ground(grid), cellTops, scenery);
@@ -62,7 +63,7 @@ public static class MazeMeshBuilder
     /// Props in chunks laid on the maze's own chunk grid, reaching out over the ground around it. Props
     /// on a wall carry its cell, so they fade with it, and the cell's piece grows to their height.
     /// </summary>
-    private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, ShapeMeshes shapes, float[] cellTops)
+    private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, ShapeMeshes shapes, float[] cellTops, in WorldLook look)
     {
         var builders = new Dictionary<(int Col, int Row), MeshBuilder>();
         foreach (var piece in pieces)
@@ -86,19 +87,34 @@ public static class MazeMeshBuilder
             shapes.AppendTo(builder, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
         }
 
-        foreach (var ((col, row), builder) in builders)
+        foreach (var builder in builders.Values)
         {
-            Add(chunks, builder, col * ChunkCells, row * ChunkCells);
+            Add(chunks, builder, grid, look);
         }
     }
 
-    private static void Add(List<MazeChunk> chunks, MeshBuilder builder, int firstCol, int firstRow)
+    private static void Add(List<MazeChunk> chunks, MeshBuilder builder, WallGrid grid, in WorldLook look)
     {
         if (builder.TriangleCount > 0)
         {
             var (centre, radius) = builder.Bounds();
-            chunks.Add(new MazeChunk(builder.Upload(), centre, radius, firstCol, firstRow));
+            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, CellsOf(builder, grid.Width)));
         }
+    }
+
+    /// <summary>The wall cells a chunk's vertices carry, the floor under a wall counted as its wall's.</summary>
+    private static int[] CellsOf(MeshBuilder builder, int width)
+    {
+        var cells = new SortedSet<int>();
+        foreach (var tag in builder.Tags)
+        {
+            if (tag != MeshBuilder.Untagged)
+            {
+                cells.Add((int)(tag.Y % UnderWallRows) * width + (int)tag.X);
+            }
+        }
+
+        return cells.ToArray();
     }
 
     /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>

@@ -45,16 +45,18 @@ public sealed class MazeMeshCache : IDisposable
         }
 
         UnloadStale();
+        var environment = host.FindComponent<SceneEnvironment>();
         foreach (var walls in found)
         {
-            Get(walls, found.Count == 1 && scenery.Count == 1 ? scenery[0] : null);
+            Get(walls, environment, found.Count == 1 && scenery.Count == 1 ? scenery[0] : null);
         }
 
         found.Clear();
         scenery.Clear();
     }
 
-    public BakedMaze? Get(MazeWalls walls) => Get(walls, null);
+    /// <param name="environment">The scene's light and lamps, baked into a maze met for the first time.</param>
+    public BakedMaze? Get(MazeWalls walls, SceneEnvironment? environment) => Get(walls, environment, null);
 
     /// <summary>Whether the props under this scenery are drawn as part of a baked maze.</summary>
     public bool Holds(StaticScenery props)
@@ -70,7 +72,7 @@ public sealed class MazeMeshCache : IDisposable
         return false;
     }
 
-    private BakedMaze? Get(MazeWalls walls, StaticScenery? props)
+    private BakedMaze? Get(MazeWalls walls, SceneEnvironment? environment, StaticScenery? props)
     {
         var grid = walls.Grid;
         if (grid == null)
@@ -80,7 +82,7 @@ public sealed class MazeMeshCache : IDisposable
 
         if (!baked.TryGetValue(grid, out var entry))
         {
-            entry = MazeMeshBuilder.Bake(walls, grid, shapes, props);
+            entry = MazeMeshBuilder.Bake(walls, grid, shapes, environment == null ? WorldLook.Daylight : WorldLook.Of(environment), props);
             baked.Add(grid, entry);
         }
 

@@ -22,6 +22,9 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>The tag each vertex carries, in the order added.</summary>
+    public IReadOnlyList<Vector2> Tags => tags;
+
     /// <summary>Carried by every vertex added from now on, to the shader's texture coordinates.</summary>
     public Vector2 Tag { get; set; } = Untagged;
 
@@ -122,9 +125,20 @@ public sealed class MeshBuilder
         return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
     }
 
-    public unsafe Mesh Upload()
+    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent); such a mesh keeps no copy in memory.</param>
+    public unsafe Mesh Upload(WorldLook? light = null)
     {
         var mesh = new Mesh(positions.Count, TriangleCount);
+        if (light is { } look)
+        {
+            mesh.AllocTangents();
+            var lit = mesh.TangentsAs<Vector4>();
+            for (var i = 0; i < positions.Count; i++)
+            {
+                lit[i] = new Vector4(BakedLight.At(look, positions[i], normals[i]), 1f);
+            }
+        }
+
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -136,7 +150,30 @@ public sealed class MeshBuilder
         CollectionsMarshal.AsSpan(tags).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        if (light != null)
+        {
+            DropMemoryCopy(ref mesh);
+        }
+
         return mesh;
+    }
+
+    /// <summary>
+    /// Baked scenery is never read back, so the vertices' copy in memory beside the uploaded buffers is
+    /// freed. The indices stay: the window library draws a mesh indexed only while it holds them.
+    /// </summary>
+    private static unsafe void DropMemoryCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Tangents);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
+        mesh.Tangents = null;
     }
 
     private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>

@@ -41,6 +41,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private readonly FadeMap fadeMap = new();
 
     private SightLine sight;
+    private SceneEnvironment? frameEnvironment;
     private float frameSeconds;
     private Vector3? heroShadow;
     private int seeThroughChunks;
@@ -63,6 +64,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         heroShadow = null;
         seeThroughChunks = 0;
         frameSeconds = deltaSeconds;
+        frameEnvironment = environment;
         // With no hero to see, a sight that ends at the camera leaves everything solid.
         sight = SightLine.To(view.Position, hero?.Transform.Position ?? view.Position);
 
@@ -165,7 +167,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 case ParticleEffect { Enabled: true } effect:
                     effects.Add((effect, world.Translation));
                     break;
-                case MazeWalls { Enabled: true } walls when mazes.Get(walls) is { } maze:
+                case MazeWalls { Enabled: true } walls when mazes.Get(walls, frameEnvironment) is { } maze:
                     Maze(maze, walls, view);
                     break;
             }
@@ -248,8 +250,12 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             // The grid is laid out in world coordinates already.
             var chunk = chunks[chunkOrder[k]];
-            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, faded.IsEmpty ? MazePass.AllSolid : MazePass.Solid);
-            if (!faded.IsEmpty && HoldsAny(chunk, faded, fade.Grid!.Width))
+
+            // Only a chunk holding a fading cell reads the fade map, so the others' vertices skip the fetch;
+            // a chunk of props fades only where a prop stands on a fading wall.
+            var fading = HoldsAny(chunk, faded);
+            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, fading ? MazePass.Solid : MazePass.AllSolid);
+            if (fading)
             {
                 // Kept nearest first; the see-through pass walks them back to front.
                 chunkOrder[seeThroughChunks] = chunkOrder[k];
@@ -258,11 +264,11 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
     }
 
-    private static bool HoldsAny(in MazeChunk chunk, ReadOnlySpan<int> cells, int width)
+    private static bool HoldsAny(in MazeChunk chunk, ReadOnlySpan<int> cells)
     {
         foreach (var cell in cells)
         {
-            if (chunk.Holds(cell % width, cell / width))
+            if (chunk.Holds(cell))
             {
                 return true;
             }
