@@ -11,12 +11,15 @@ namespace GemMaze.Desktop.Sound;
 /// <summary>
 /// Plays audio sources through the game's own mixer on one stereo stream that the sound device pulls from its
 /// own thread, so a loop wraps inside the mix, sample for sample, whatever the frame rate. Each source holds a
-/// mixer channel while it lives. Without a device it keeps time silently so the game still sees sounds start
-/// and end.
+/// mixer channel while it lives. A clip not built yet is never waited for: an effect is skipped, music starts
+/// once built, fading in. Without a device it keeps time silently so the game still sees sounds start and end.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const string NoDeviceMessage = "No sound device: playing silently";
+
+    // Music that could not start on time rises over about a second instead of cutting in.
+    private const float LateFadeSeconds = 0.35f;
 
     // The device thread reaches the mixer through this; there is one sound device per process.
     private static Mixer? live;
@@ -24,7 +27,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Mixer mixer = new();
     private readonly Dictionary<AudioSource, Slot> slots = new();
     private readonly AudioSource?[] owners = new AudioSource?[Mixer.Channels];
-    private readonly Task building;
     private readonly bool ready;
     private AudioStream stream;
     private int generation;
@@ -33,8 +35,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(DebugLog log)
     {
-        // Synthesis of every clip takes a moment; do it aside so scenes find their clips built.
-        building = Task.Run(SoundLibrary.Prewarm);
         NativeAudioQuiet.Apply();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
@@ -52,9 +52,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>The loading screen waits here until every clip is built.</summary>
-    public void Prepare() => building.GetAwaiter().GetResult();
-
     /// <summary>The player's volume from the settings, 0 to 1, on the master after the limiter.</summary>
     public void SetVolume(float volume)
     {
@@ -71,14 +68,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
+        var samples = clip.Built;
         if (!ready)
         {
-            var endsAt = source.Loop ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(clip.DurationSeconds * Stopwatch.Frequency);
+            var endsAt = source.Loop ? long.MaxValue
+                : Stopwatch.GetTimestamp() + (samples == null ? 0 : samples.LongLength * Stopwatch.Frequency / clip.SampleRate);
             slots[source] = new Slot { Channel = -1, EndsAt = endsAt };
             return;
         }
 
-        var channel = slots.TryGetValue(source, out var held) ? held.Channel : FreeChannel();
+        if (samples == null && !source.Loop)
+        {
+            // An effect a moment late would sound wrong: it is skipped.
+            Stop(source);
+            return;
+        }
+
+        var holds = slots.TryGetValue(source, out var held);
+        var channel = holds ? held.Channel : FreeChannel();
         if (channel < 0)
         {
             // Every channel sounds: this play is dropped rather than cutting another sound off.
@@ -86,9 +93,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         owners[channel] = source;
-        var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume };
+        var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume, Waiting = samples == null };
         slots[source] = slot;
-        mixer.Start(channel, clip, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation);
+        if (samples != null)
+        {
+            mixer.Start(channel, samples, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation, 0f);
+        }
+        else if (holds)
+        {
+            // Music asked for again before it is built: what it played ends, and it starts once built.
+            mixer.Stop(channel);
+        }
     }
 
     public void Stop(AudioSource source)
@@ -136,6 +151,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             if (source != null)
             {
                 ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, source);
+                if (slot.Waiting)
+                {
+                    StartWhenBuilt(source, ref slot);
+                    continue;
+                }
+
                 if (slot.Volume != source.Volume)
                 {
                     slot.Volume = source.Volume;
@@ -168,6 +189,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         else
         {
             target.Clear();
+        }
+    }
+
+    private void StartWhenBuilt(AudioSource source, ref Slot slot)
+    {
+        if (source.Clip?.Built is { } samples)
+        {
+            slot.Waiting = false;
+            slot.Volume = source.Volume;
+            mixer.Start(slot.Channel, samples, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation, LateFadeSeconds);
         }
     }
 
@@ -204,5 +235,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public int Generation;
         public float Volume;
         public long EndsAt;
+        public bool Waiting;
     }
 }

@@ -3,6 +3,7 @@ using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
+using GemMaze.Content.Audio;
 using GemMaze.Host;
 using GemMaze.Play;
 using Raylib_cs;
@@ -26,12 +27,13 @@ public static class WindowLoop
     public static int Run(LaunchOptions options, PlayScript? script)
     {
         RaylibAudioOutput? audio = null;
+        SoundStock? sounds = null;
 
         // A script plays from its own first frame, so only a player's run steps the first frame early.
         var stepFirst = script == null;
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
-            started.Host.Loader.Prepare = _ => audio?.Prepare();
+            sounds = SoundStock.AttachTo(started.Host);
             started.Boot(options.Scene);
             if (stepFirst)
             {
@@ -42,7 +44,7 @@ public static class WindowLoop
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
+            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), sounds!, firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -116,7 +118,7 @@ public static class WindowLoop
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
@@ -164,6 +166,9 @@ public static class WindowLoop
             renderer.Draw(host, box, notice.Text, notice.Alpha);
             screenshots.CaptureDrawnFrame();
             Raylib.EndDrawing();
+
+            // Sound is synthesized only once the first frame is up.
+            sounds.Open();
             pacer.Wait();
         }
     }

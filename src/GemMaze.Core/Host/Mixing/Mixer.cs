@@ -34,15 +34,22 @@ public sealed class Mixer
 
     /// <summary>Frame thread: starts a clip on a free channel; <paramref name="generation"/> names this start.</summary>
     public void Start(int channel, AudioClip clip, bool loop, float volume, int generation) =>
-        Post(new MixCommand(MixCommandKind.Start, channel, clip.Samples, loop, volume, generation));
+        Start(channel, clip.Samples, loop, volume, generation, 0f);
+
+    /// <summary>
+    /// Frame thread: starts samples on a channel; with a <paramref name="fadeSeconds"/> above zero it rises from silence
+    /// with that time constant (music that starts late comes in gently) rather than at once.
+    /// </summary>
+    public void Start(int channel, short[] samples, bool loop, float volume, int generation, float fadeSeconds) =>
+        Post(new MixCommand(MixCommandKind.Start, channel, samples, loop, volume, generation, fadeSeconds));
 
     /// <summary>Frame thread: fades the channel out in a few milliseconds.</summary>
-    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, false, 0f, 0));
+    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, false, 0f, 0, 0f));
 
-    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, false, volume, 0));
+    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, false, volume, 0, 0f));
 
     /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
-    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, false, Math.Clamp(volume, 0f, 1f), 0));
+    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, false, Math.Clamp(volume, 0f, 1f), 0, 0f));
 
     /// <summary>The generation of the last start on the channel that has fallen silent (ended or faded out).</summary>
     public int Finished(int channel) => Volatile.Read(ref finished[channel]);
@@ -95,6 +102,7 @@ public sealed class Mixer
         var samples = channel.Samples!;
         var sendLevel = channel.Loop ? MusicSend : EffectSend;
         var gain = channel.Gain;
+        var glide = channel.Stopping ? Glide : channel.Glide;
         var target = channel.Stopping ? 0f : channel.Target;
         var at = channel.Position;
         for (var i = 0; i < dryPart.Length; i++)
@@ -110,7 +118,7 @@ public sealed class Mixer
                 at = 0;
             }
 
-            gain += (target - gain) * Glide;
+            gain += (target - gain) * glide;
             var value = samples[at++] * (gain / 32768f);
             dryPart[i] += value;
             sendPart[i] += value * sendLevel;
@@ -164,12 +172,14 @@ public sealed class Mixer
         switch (command.Kind)
         {
             case MixCommandKind.Start:
+                var fades = command.FadeSeconds > 0f;
                 channel = new Channel
                 {
                     Samples = command.Samples,
                     Loop = command.Loop,
-                    Gain = command.Volume,
+                    Gain = fades ? 0f : command.Volume,
                     Target = command.Volume,
+                    Glide = fades ? 1f - MathF.Exp(-1f / (command.FadeSeconds * SampleRate)) : Glide,
                     Generation = command.Generation,
                 };
                 break;
@@ -193,6 +203,7 @@ public sealed class Mixer
         public bool Stopping;
         public float Gain;
         public float Target;
+        public float Glide;
         public int Generation;
     }
 }
