@@ -10,12 +10,18 @@ namespace GemMaze.Content.Audio;
 /// </summary>
 public sealed class SoundStock
 {
+    private readonly Func<SoundId, AudioClip> clips;
     private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Lock queueing = new();
     private Task last;
     private int queued;
 
-    public SoundStock() => last = opened.Task;
+    /// <param name="clips">The clip of each sound: the game's own, or a test's.</param>
+    public SoundStock(Func<SoundId, AudioClip>? clips = null)
+    {
+        this.clips = clips ?? SoundLibrary.Get;
+        last = opened.Task;
+    }
 
     /// <summary>Builds every scene the host loads, and lets its loading screen wait for the target's clips.</summary>
     public static SoundStock AttachTo(GameHost host)
@@ -56,19 +62,19 @@ public sealed class SoundStock
                 {
                     if (SoundLibrary.IsMusic(id) && id != music)
                     {
-                        SoundLibrary.Get(id).Release();
+                        clips(id).Release();
                     }
                 }
             }
 
             foreach (var id in sounds.Effects)
             {
-                SoundLibrary.Get(id).Build();
+                clips(id).Build();
             }
 
             if (sounds.Music is { } track)
             {
-                SoundLibrary.Get(track).Build();
+                clips(track).Build();
             }
         }
         finally
