@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using GemMaze.Content.Audio;
 using GemMaze.Host;
 using GemMaze.Host.Mixing;
 using Raylib_cs;
@@ -12,14 +11,11 @@ namespace GemMaze.Desktop.Sound;
 /// Plays audio sources through the game's own mixer on one stereo stream that the sound device pulls from its
 /// own thread, so a loop wraps inside the mix, sample for sample, whatever the frame rate. Each source holds a
 /// mixer channel while it lives. A clip not built yet is never waited for: an effect is skipped, music starts
-/// once built, fading in. Without a device it keeps time silently so the game still sees sounds start and end.
+/// in the mixer once built. Without a device it keeps time silently so the game still sees sounds start and end.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const string NoDeviceMessage = "No sound device: playing silently";
-
-    // Music that could not start on time rises over about a second instead of cutting in.
-    private const float LateFadeSeconds = 0.35f;
 
     // The device thread reaches the mixer through this; there is one sound device per process.
     private static Mixer? live;
@@ -84,8 +80,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        var holds = slots.TryGetValue(source, out var held);
-        var channel = holds ? held.Channel : FreeChannel();
+        var channel = slots.TryGetValue(source, out var held) ? held.Channel : FreeChannel();
         if (channel < 0)
         {
             // Every channel sounds: this play is dropped rather than cutting another sound off.
@@ -93,17 +88,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         owners[channel] = source;
-        var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume, Waiting = samples == null };
+        var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume };
         slots[source] = slot;
-        if (samples != null)
-        {
-            mixer.Start(channel, samples, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation, 0f);
-        }
-        else if (holds)
-        {
-            // Music asked for again before it is built: what it played ends, and it starts once built.
-            mixer.Stop(channel);
-        }
+        mixer.StartWhenBuilt(channel, clip, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation);
     }
 
     public void Stop(AudioSource source)
@@ -151,12 +138,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             if (source != null)
             {
                 ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, source);
-                if (slot.Waiting)
-                {
-                    StartWhenBuilt(source, ref slot);
-                    continue;
-                }
-
                 if (slot.Volume != source.Volume)
                 {
                     slot.Volume = source.Volume;
@@ -189,16 +170,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         else
         {
             target.Clear();
-        }
-    }
-
-    private void StartWhenBuilt(AudioSource source, ref Slot slot)
-    {
-        if (source.Clip?.Built is { } samples)
-        {
-            slot.Waiting = false;
-            slot.Volume = source.Volume;
-            mixer.Start(slot.Channel, samples, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation, LateFadeSeconds);
         }
     }
 
@@ -235,6 +206,5 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public int Generation;
         public float Volume;
         public long EndsAt;
-        public bool Waiting;
     }
 }
