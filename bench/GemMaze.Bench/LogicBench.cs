@@ -4,6 +4,7 @@ using GemMaze.Content;
 using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.State;
 
@@ -16,8 +17,6 @@ namespace GemMaze.Bench;
 /// </summary>
 internal static class LogicBench
 {
-    private const float Frame = 1f / 60f;
-
     public static readonly LogicCase[] Cases =
     [
         new("Grass, walking, countdown", "Grass Gameplay", 6, PlayDriver.Wander),
@@ -85,7 +84,7 @@ internal static class LogicBench
         StaticVariables.LevelCounter = c.Level;
         host.Boot(c.Scene);
         var drive = BenchDrive.For(host, c.Driver, c.Scene, c.Level);
-        drive.Lead(warmup, () => host.RunFrame(Frame));
+        drive.Lead(warmup, () => host.RunFrame(HeadlessDriver.FrameSeconds));
 
         var samples = new double[frames];
         var allocatingFrames = 0;
@@ -100,7 +99,7 @@ internal static class LogicBench
             var before = GC.GetAllocatedBytesForCurrentThread();
             driverBytes += before - beforeDrive;
             var start = Stopwatch.GetTimestamp();
-            host.RunFrame(Frame);
+            host.RunFrame(HeadlessDriver.FrameSeconds);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
         }

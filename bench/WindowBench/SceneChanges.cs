@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using GemMaze.Desktop.Runs;
-using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Cloud;
 using GemMaze.State;
@@ -96,7 +95,7 @@ public static class SceneChanges
                 }
             }
 
-            frame(HeadlessLoop.FrameSeconds);
+            frame(HeadlessDriver.FrameSeconds);
         }
     }
 

@@ -2,12 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using GemMaze.Content.Audio;
-using GemMaze.Desktop.Bench;
 using GemMaze.Desktop.Cli;
-using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
 using GemMaze.Desktop.Window;
+using GemMaze.Play;
 using GemMaze.State;
 using Raylib_cs;
 
@@ -51,14 +50,16 @@ public static class WindowBench
         {
             BenchMaze.AddAllTo(started.Host);
             sounds = SoundStock.AttachTo(started.Host);
+            audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(null);
-            started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+            started.Host.RunFrame(HeadlessDriver.FrameSeconds);
         });
         var text = new StringBuilder();
         try
         {
+            var frame = new WindowFrame(session, renderer, audio, screenshots: null);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            Draw(renderer, session, box);
+            frame.Draw(box, 0f);
             // The process start is read only now, so reading it adds nothing to what is timed.
             var drawnAt = DateTime.UtcNow;
             var firstFrame = (drawnAt - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
@@ -70,7 +71,7 @@ public static class WindowBench
                 text.AppendLine("| start-up | ms |");
                 text.AppendLine("|---|---:|");
                 text.AppendLine($"| process start to first drawn frame | {firstFrame:F0} |");
-                foreach (var (name, milliseconds) in SceneChanges.Time(session.Host, seconds => Frame(renderer, session, box, seconds)))
+                foreach (var (name, milliseconds) in SceneChanges.Time(session.Host, seconds => Frame(frame, box, seconds)))
                 {
                     text.AppendLine($"| scene change: {name} | {milliseconds:F1} |");
                 }
@@ -80,7 +81,7 @@ public static class WindowBench
 
             if (mode is "render" or "all")
             {
-                Render(session, renderer, box, frames, text);
+                Render(session, frame, box, frames, text);
             }
 
             text.AppendLine($"Peak resident memory: {PeakResidentMegabytes():F0} MB");
@@ -93,9 +94,9 @@ public static class WindowBench
         }
     }
 
-    private static void Render(GameSession session, Renderer renderer, Letterbox box, int frames, StringBuilder text)
+    private static void Render(GameSession session, WindowFrame frame, Letterbox box, int frames, StringBuilder text)
     {
-        var results = Cases.Select(c => PlayFrames(session, renderer, box, c.Scene, c.Level, c.Driver, frames)).ToArray();
+        var results = Cases.Select(c => PlayFrames(session, frame, box, c.Scene, c.Level, c.Driver, frames)).ToArray();
         var empty = Percentiles(results.SelectMany(r => r.Empty).ToList());
         text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | bytes/frame, all threads |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
@@ -121,14 +122,14 @@ public static class WindowBench
     }
 
     /// <summary>Frames of a scene in play, with blocks of empty frames timed between blocks of them.</summary>
-    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, Renderer renderer, Letterbox box, string scene, int level, PlayDriver driver, int frames)
+    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, WindowFrame frame, Letterbox box, string scene, int level, PlayDriver driver, int frames)
     {
         var host = session.Host;
         StaticVariables.LevelCounter = level;
         host.LoadScene(scene);
-        host.RunFrame(HeadlessLoop.FrameSeconds);
+        host.RunFrame(HeadlessDriver.FrameSeconds);
         var drive = BenchDrive.For(host, driver, scene, level);
-        drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(renderer, session, box));
+        drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(frame, box));
 
         var play = new List<double>(frames);
         var empty = new List<double>(frames);
@@ -146,15 +147,17 @@ public static class WindowBench
 
             for (var i = 0; i < PlayBlock && play.Count < frames; i++)
             {
+                // The whole of a player's frame is timed but the drive, which stands in for the player.
+                var start = Stopwatch.GetTimestamp();
+                frame.ReadInput(box, player: true);
+                var input = Stopwatch.GetElapsedTime(start);
                 var beforeDrive = GC.GetAllocatedBytesForCurrentThread();
                 drive.Step();
                 driverBytes += GC.GetAllocatedBytesForCurrentThread() - beforeDrive;
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame(HeadlessLoop.FrameSeconds);
-                Raylib.BeginDrawing();
-                renderer.Draw(host, box, null, 0);
-                Raylib.EndDrawing();
-                play.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                start = Stopwatch.GetTimestamp();
+                frame.StepHost(HeadlessDriver.FrameSeconds);
+                frame.Draw(box, HeadlessDriver.FrameSeconds);
+                play.Add((input + Stopwatch.GetElapsedTime(start)).TotalMilliseconds);
             }
         }
 
@@ -173,18 +176,12 @@ public static class WindowBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>One frame as the window loop runs it: a host step, then the drawing.</summary>
-    private static void Frame(Renderer renderer, GameSession session, Letterbox box, float seconds = HeadlessLoop.FrameSeconds)
+    /// <summary>One frame as the window loop runs it: input, a host step, then the notices and the drawing.</summary>
+    private static void Frame(WindowFrame frame, Letterbox box, float seconds = HeadlessDriver.FrameSeconds)
     {
-        session.Host.RunFrame(seconds);
-        Draw(renderer, session, box);
-    }
-
-    private static void Draw(Renderer renderer, GameSession session, Letterbox box)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(session.Host, box, null, 0);
-        Raylib.EndDrawing();
+        frame.ReadInput(box, player: true);
+        frame.StepHost(seconds);
+        frame.Draw(box, seconds);
     }
 
     private static (double Median, double P99) Percentiles(List<double> samples)

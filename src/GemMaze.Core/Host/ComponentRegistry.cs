@@ -18,7 +18,7 @@ internal sealed class ComponentRegistry
 
     public List<Joystick> Joysticks { get; } = new();
 
-    public void Register(GameHost host, Component component)
+    public void Register(Component component)
     {
         switch (component)
         {
@@ -43,7 +43,7 @@ internal sealed class ComponentRegistry
         }
     }
 
-    public void Forget(GameHost host)
+    public void Forget()
     {
         Cameras.RemoveAll(static c => c.IsRemoved);
         Listeners.RemoveAll(static c => c.IsRemoved);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using GemMaze.Host.Physics;
+using GemMaze.Host.Settings;
 using GemMaze.Host.Ui;
 
 namespace GemMaze.Host;
@@ -36,6 +37,7 @@ public sealed class GameHost
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new Platform();
         Audio = options.Audio ?? new SilentAudioOutput(Time);
+        Settings = options.Settings ?? PlayerSettings.InMemory();
         Input = new InputState();
         Ui = new UiSystem(this);
         Physics = new PhysicsWorld(this);
@@ -58,6 +60,9 @@ public sealed class GameHost
     public Platform Platform { get; }
 
     public IAudioOutput Audio { get; }
+
+    /// <summary>The player's volume and fullscreen choice, kept apart from the preference store.</summary>
+    public PlayerSettings Settings { get; }
 
     public InputState Input { get; }
 
@@ -148,13 +153,18 @@ public sealed class GameHost
 
     public bool IsSceneRequested => requestedScene.HasValue;
 
+    /// <summary>Set when the player asked to quit; the driver ends the run after this frame, saving as at a window close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Hands work to the frame thread; it runs at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action report) => reports.Enqueue(report);
 
     /// <summary>
     /// One frame, in this fixed order: start-ups; input; reports from other threads and next-frame
     /// actions; character movement and trigger contacts; frame steps; delayed calls; waiting tasks;
-    /// late steps; removals; preference flush; a requested scene load.
+    /// late steps; removals; preference and settings flush; a requested scene load.
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
@@ -186,6 +196,7 @@ public sealed class GameHost
 
         RunRemovals();
         Prefs.Flush();
+        Settings.Flush();
         Audio.SetListening(HasActiveListener());
         Audio.Update();
         if (requestedScene.HasValue)
@@ -356,7 +367,7 @@ public sealed class GameHost
 
     internal void OnComponentAdded(Component component)
     {
-        Components.Register(this, component);
+        Components.Register(component);
         if (!building && component.SceneObject.ActiveInHierarchy && !component.SceneObject.RemovalRequested)
         {
             Create(component);
@@ -486,7 +497,7 @@ public sealed class GameHost
         frameSteps.RemoveAll(static c => c.IsRemoved);
         lateSteps.RemoveAll(static c => c.IsRemoved);
         pendingStart.RemoveAll(static c => c.IsRemoved);
-        Components.Forget(this);
+        Components.Forget();
     }
 
     private static void RunRemovalSteps(SceneObject node)

@@ -1,4 +1,5 @@
 using GemMaze.Host.Prefs;
+using GemMaze.Host.Settings;
 
 namespace GemMaze.Host;
 
@@ -14,6 +15,9 @@ public sealed record HostOptions
     public Platform? Platform { get; init; }
 
     public IAudioOutput? Audio { get; init; }
+
+    /// <summary>Volume and fullscreen; null keeps them in memory.</summary>
+    public PlayerSettings? Settings { get; init; }
 
     /// <summary>Puts the game's class-wide state back to a fresh process's values.</summary>
     public Action? ResetClassWideState { get; init; }

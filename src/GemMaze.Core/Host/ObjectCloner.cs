@@ -39,7 +39,7 @@ internal static class ObjectCloner
         {
             var clone = component.CloneForSpawn();
             copy.AddComponentWithoutCreation(clone);
-            host.Components.Register(host, clone);
+            host.Components.Register(clone);
             components[component] = clone;
         }
 

@@ -9,7 +9,7 @@ public sealed record BotTarget(BotTargetKind Kind, string? Name = null)
 
     public static BotTarget Gem { get; } = new(BotTargetKind.Gem);
 
-    public static BotTarget Object(string name) => new(BotTargetKind.Object, name);
+    public static BotTarget Named(string name) => new(BotTargetKind.Named, name);
 
     public override string ToString() => Name ?? Kind.ToString().ToLowerInvariant();
 }

@@ -5,5 +5,5 @@ public enum BotTargetKind
     Start,
     Goal,
     Gem,
-    Object,
+    Named,
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GemMaze.Host;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services.Ads;
 
 namespace GemMaze.Play;
 
@@ -12,9 +12,8 @@ namespace GemMaze.Play;
 /// </summary>
 public sealed class Monkey
 {
-    private const float Frame = 1f / 60f;
-
     private readonly GameHost host;
+    private readonly HeadlessDriver driver;
     private readonly Random random;
     private readonly MazeBot bot;
     private readonly MonkeyInvariants invariants;
@@ -29,6 +28,7 @@ public sealed class Monkey
     public Monkey(GameHost host, int seed, MonkeyInvariants? invariants = null)
     {
         this.host = host;
+        driver = new HeadlessDriver(host);
         random = new Random(seed);
         bot = new MazeBot(host);
         this.invariants = invariants ?? new MonkeyInvariants();
@@ -164,7 +164,7 @@ public sealed class Monkey
         {
             try
             {
-                host.RunFrame(Frame);
+                driver.Frame();
             }
             catch (Exception e)
             {

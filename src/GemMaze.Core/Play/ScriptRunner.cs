@@ -46,6 +46,12 @@ public sealed class ScriptRunner
     /// <summary>Advances the script up to the next command that needs a frame; false when the script has ended.</summary>
     public bool BeforeFrame()
     {
+        if (host.QuitRequested)
+        {
+            EndAtQuit();
+            return false;
+        }
+
         if (waiting != null)
         {
             if (!waiting())
@@ -67,6 +73,19 @@ public sealed class ScriptRunner
         }
 
         return false;
+    }
+
+    /// <summary>The game has quit: the run ends after the quit's frame, and lines left over could never hold.</summary>
+    private void EndAtQuit()
+    {
+        if (failures.Count == 0 && next < script.Commands.Count)
+        {
+            var c = script.Commands[next];
+            Fail(c, "the script to end where the game quit", $"{script.Commands.Count - next} more line(s)");
+        }
+
+        next = script.Commands.Count;
+        waiting = null;
     }
 
     private void Execute(ScriptCommand c)
@@ -202,7 +221,7 @@ public sealed class ScriptRunner
             "start" => BotTarget.Start,
             "goal" => BotTarget.Goal,
             "gem" => BotTarget.Gem,
-            var name => BotTarget.Object(name),
+            var name => BotTarget.Named(name),
         };
         bot.SetTarget(target);
         var deadline = host.Time.UnscaledMicros + GameTime.ToMicros(WalkTimeout);

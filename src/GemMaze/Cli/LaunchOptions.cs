@@ -33,6 +33,8 @@ public sealed record LaunchOptions
     /// <summary>Random events for the monkey player to play (headless); null plays normally.</summary>
     public int? Monkey { get; init; }
 
+    /// <summary>A PNG file to write the icon to instead of playing.</summary>
+    public string? ExportIcon { get; init; }
     /// <summary>A folder to write every sound into as WAV files, then exit; null plays normally.</summary>
     public string? ExportSounds { get; init; }
 

@@ -16,7 +16,8 @@ public static class OptionParser
           --script FILE      run a play script; the exit code says whether every line held
           --fps N            frame rate cap of the window (default 60; 0 = uncapped)
           --verbose          echo the log to the console
-          --fullscreen       start in fullscreen (F11 or Alt+Enter toggles it)
+          --fullscreen       start in fullscreen and remember it, as the settings switch does
+                             (F11 or Alt+Enter toggles it)
           --scene NAME       start at the named scene (development)
           --monkey EVENTS    play EVENTS random events headless, checking the game's promises
                              after every frame (with --seed S for another run)
@@ -24,12 +25,14 @@ public static class OptionParser
           --bench-frames N   frames timed per render case of --bench (default 600)
           --export-sounds DIR  write every sound and music track as a WAV file into DIR
                              (music for two loops) and exit
+          --export-icon FILE write the game's icon as a PNG (for a desktop entry) and exit
         """;
 
     // Pairs that cannot run together; the first may not be given with any of the second.
     private static readonly (string Option, string[] Excludes)[] Conflicts =
     [
         ("--export-sounds", ["--script", "--monkey", "--bench"]),
+        ("--export-icon", ["--script", "--monkey", "--bench", "--export-sounds"]),
         ("--monkey", ["--script", "--bench"]),
         ("--bench", ["--headless", "--script"]),
     ];
@@ -117,6 +120,10 @@ public static class OptionParser
                     break;
                 case "--monkey":
                     options = options with { Monkey = Integer(word, Value(), 1) };
+                    break;
+                case "--export-icon":
+                    var icon = NonEmpty(word, Value());
+                    options = options with { ExportIcon = icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? icon : throw new OptionException($"--export-icon needs a .png file name, not '{icon}'") };
                     break;
                 case "--export-sounds":
                     options = options with { ExportSounds = NonEmpty(word, Value()) };

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using GemMaze.Host;
+using Raylib_cs;
 
 namespace GemMaze.Desktop.Input;
 

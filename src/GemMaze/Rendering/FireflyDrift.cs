@@ -9,9 +9,9 @@ public static class FireflyDrift
     public static Vector3 At(int seed, int index, float time, float radius)
     {
         var home = new Vector3(
-            ParticleNoise.Signed(seed, index, 10),
+            ParticleNoise.PlusMinus(seed, index, 10),
             ParticleNoise.Value(seed, index, 11) * 0.6f,
-            ParticleNoise.Signed(seed, index, 12)) * radius;
+            ParticleNoise.PlusMinus(seed, index, 12)) * radius;
         var phase = ParticleNoise.Value(seed, index, 13) * MathF.Tau;
         var pace = 0.35f + 0.3f * ParticleNoise.Value(seed, index, 14);
         var wander = new Vector3(

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 

@@ -16,5 +16,5 @@ public static class ParticleNoise
     }
 
     /// <summary>A value in [-1, 1).</summary>
-    public static float Signed(int seed, int index, int channel) => Value(seed, index, channel) * 2f - 1f;
+    public static float PlusMinus(int seed, int index, int channel) => Value(seed, index, channel) * 2f - 1f;
 }

@@ -100,15 +100,15 @@ public sealed class ParticlePainter
         var core = Palette.ToColor(Rgba.Lerp(s.Color, Rgba.White, 0.7f), alpha);
         const int Segments = 12;
         const float Height = 14f;
-        var previous = s.Centre + new Vector3(ParticleNoise.Signed(s.Seed, flicker, 1) * 2f, Height, ParticleNoise.Signed(s.Seed, flicker, 2) * 2f);
+        var previous = s.Centre + new Vector3(ParticleNoise.PlusMinus(s.Seed, flicker, 1) * 2f, Height, ParticleNoise.PlusMinus(s.Seed, flicker, 2) * 2f);
         for (var i = 1; i <= Segments; i++)
         {
             var along = (float)i / Segments;
             var jitter = i == Segments ? 0f : 0.8f;
             var next = s.Centre + new Vector3(
-                (previous.X - s.Centre.X) * (1f - along) + ParticleNoise.Signed(s.Seed + flicker, i, 3) * jitter,
+                (previous.X - s.Centre.X) * (1f - along) + ParticleNoise.PlusMinus(s.Seed + flicker, i, 3) * jitter,
                 Height * (1f - along),
-                (previous.Z - s.Centre.Z) * (1f - along) + ParticleNoise.Signed(s.Seed + flicker, i, 4) * jitter);
+                (previous.Z - s.Centre.Z) * (1f - along) + ParticleNoise.PlusMinus(s.Seed + flicker, i, 4) * jitter);
             quads.Beam(previous, next, 0.18f, view.Position, halo);
             quads.Beam(previous, next, 0.05f, view.Position, core);
             previous = next;
@@ -161,9 +161,9 @@ public sealed class ParticlePainter
             var h = ParticleNoise.Value(s.Seed, i, 0);
             var wave = MathF.Max(0f, MathF.Sin(s.Time * (3f + 3f * h) + ParticleNoise.Value(s.Seed, i, 1) * MathF.Tau));
             var position = s.Centre + new Vector3(
-                ParticleNoise.Signed(s.Seed, i, 2),
-                ParticleNoise.Signed(s.Seed, i, 3),
-                ParticleNoise.Signed(s.Seed, i, 4)) * (s.Size * 0.5f);
+                ParticleNoise.PlusMinus(s.Seed, i, 2),
+                ParticleNoise.PlusMinus(s.Seed, i, 3),
+                ParticleNoise.PlusMinus(s.Seed, i, 4)) * (s.Size * 0.5f);
             quads.Twinkle(position, 0.08f + 0.12f * h, Palette.ToColor(s.Color, wave * wave * wave * fade));
         }
     }
@@ -245,9 +245,9 @@ public sealed class ParticlePainter
             var h = ParticleNoise.Value(s.Seed, i, 0);
             var fallen = (h * s.Size + s.Time * (0.7f + 0.6f * ParticleNoise.Value(s.Seed, i, 1))) % s.Size;
             var position = s.Centre + new Vector3(
-                ParticleNoise.Signed(s.Seed, i, 2) * s.Size * 0.5f + MathF.Sin(s.Time * 1.1f + h * 6f) * 0.25f,
+                ParticleNoise.PlusMinus(s.Seed, i, 2) * s.Size * 0.5f + MathF.Sin(s.Time * 1.1f + h * 6f) * 0.25f,
                 s.Size - fallen,
-                ParticleNoise.Signed(s.Seed, i, 3) * s.Size * 0.5f);
+                ParticleNoise.PlusMinus(s.Seed, i, 3) * s.Size * 0.5f);
             quads.Spot(position, 0.05f + 0.05f * h, color);
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Host;
 using GemMaze.Host.Looks;
 
 namespace GemMaze.Desktop.Rendering;

@@ -4,6 +4,7 @@ using GemMaze.Desktop.Services;
 using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Host.Settings;
 using GemMaze.Services;
 
 namespace GemMaze.Desktop.Runs;
@@ -15,6 +16,7 @@ namespace GemMaze.Desktop.Runs;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "gem-maze.log";
+    public const string SettingsResetNotice = "Your settings could not be read: volume and window are back to their defaults";
 
     private readonly SystemReachability? reachability;
 
@@ -49,9 +51,20 @@ public sealed class GameSession : IDisposable
         var folder = FolderOf(options);
         var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
         var prefs = FilePreferenceStore.Open(folder, log);
+        var settings = PlayerSettings.Open(folder, log);
+        if (options.Fullscreen)
+        {
+            settings.Fullscreen = true;
+        }
+
         var reachability = interactive ? new SystemReachability() : null;
         var platform = new Platform();
         var notice = new ScreenNotice();
+        if (settings.WasDamaged)
+        {
+            // The log names the file and the fault; the player only needs to know why the volume changed.
+            notice.Show(SettingsResetNotice);
+        }
         if (reachability != null)
         {
             platform.Network = reachability;
@@ -66,6 +79,7 @@ public sealed class GameSession : IDisposable
                 Seed = options.Seed ?? new HostOptions().Seed,
                 Platform = platform,
                 Audio = audio(log),
+                Settings = settings,
             },
             dataFolder: folder);
         if (!prefs.CanSave)
@@ -93,7 +107,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Saves whatever the last frames changed, retrying for a moment if the disk refuses.</summary>
     /// <exception cref="ProgressNotSavedException">The changes could not be saved.</exception>
-    public void Shutdown() => Prefs.SaveAtExit();
+    public void Shutdown()
+    {
+        // The settings first: a progress save that gives up throws.
+        Host.Settings.Flush();
+        Prefs.SaveAtExit();
+    }
 
     public void Dispose()
     {

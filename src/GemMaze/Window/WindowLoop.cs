@@ -1,9 +1,8 @@
+using GemMaze.Content.Audio;
 using GemMaze.Desktop.Cli;
-using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
-using GemMaze.Content.Audio;
 using GemMaze.Host;
 using GemMaze.Play;
 using Raylib_cs;
@@ -34,17 +33,18 @@ public static class WindowLoop
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
             sounds = SoundStock.AttachTo(started.Host);
+            audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(options.Scene);
             if (stepFirst)
             {
-                started.Host.RunFrame(HeadlessLoop.FrameSeconds);
+                started.Host.RunFrame(HeadlessDriver.FrameSeconds);
             }
         });
         try
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, screenshots, runner, new FramePacer(options.Fps), sounds!, firstStepped: stepFirst);
+            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), sounds!, firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -113,20 +113,21 @@ public static class WindowLoop
             throw;
         }
 
+        FullscreenMode.Follow(session.Host.Settings);
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
-        var notice = session.Notice;
-        var saveNotice = new SaveNotice(session.Prefs, notice);
-        var cursor = new PointerCursor();
+        var frame = new WindowFrame(session, renderer, audio, screenshots);
         using var stop = new StopSignal();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+
+        // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
+        while (!Raylib.WindowShouldClose() && !stop.Requested && (runner != null || !host.QuitRequested))
         {
             if (Raylib.IsWindowMinimized())
             {
@@ -135,37 +136,22 @@ public static class WindowLoop
                 continue;
             }
 
-            WindowKeys.Handle();
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            frame.ReadInput(box, player: step && runner == null);
             var frameSeconds = 0f;
             if (step)
             {
-                if (runner != null)
+                if (runner != null && !runner.BeforeFrame())
                 {
-                    if (!runner.BeforeFrame())
-                    {
-                        return;
-                    }
-
-                    frameSeconds = HeadlessLoop.FrameSeconds;
-                }
-                else
-                {
-                    InputPump.Read(host.Input, box);
-                    frameSeconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                    return;
                 }
 
-                host.RunFrame(frameSeconds);
+                frameSeconds = runner != null ? HeadlessDriver.FrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                frame.StepHost(frameSeconds);
             }
 
             step = true;
-            saveNotice.Update();
-            notice.Update(frameSeconds);
-            cursor.Update(host.Ui);
-            Raylib.BeginDrawing();
-            renderer.Draw(host, box, notice.Text, notice.Alpha);
-            screenshots.CaptureDrawnFrame();
-            Raylib.EndDrawing();
+            frame.Draw(box, frameSeconds);
 
             // Sound is synthesized only once the first frame is up.
             sounds.Open();
@@ -209,9 +195,6 @@ public static class WindowLoop
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply();
     }
 }

@@ -5,9 +5,10 @@ using GemMaze.Content.Scenes;
 using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
 using GemMaze.Menus;
+using GemMaze.Play;
+using GemMaze.Services.Ads;
 using GemMaze.Tests.Gameplay;
 
 namespace GemMaze.Tests.Ads;
@@ -19,7 +20,6 @@ namespace GemMaze.Tests.Ads;
 /// </summary>
 internal sealed class AdFixture
 {
-    public const float Frame = 1f / 60f;
     public const string Splash = "Splash";
 
     /// <summary>A second scene with the same service objects, as if the splash came back.</summary>
@@ -49,9 +49,12 @@ internal sealed class AdFixture
             ResetClassWideState = ClassWideState.Reset,
         });
         Ads = SimulatedAds.Attach(Host, settings);
+        Driver = new HeadlessDriver(Host, afterFrame: AwaitWorkerReports);
     }
 
     public GameHost Host { get; }
+
+    public HeadlessDriver Driver { get; }
 
     public SimulatedAds Ads { get; }
 
@@ -82,7 +85,7 @@ internal sealed class AdFixture
     {
         Host.Boot(Splash);
         beforeStart?.Invoke(this);
-        Frames(1);
+        Driver.Frame();
         return this;
     }
 
@@ -91,32 +94,21 @@ internal sealed class AdFixture
     {
         Boot(beforeStart);
         FirebaseManager.isVariablesFetched = remoteFetched;
-        Seconds(Settle);
+        Driver.Seconds(Settle);
         return this;
     }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.RunFrame(Frame);
-            Assert.True(SpinWait.SpinUntil(() => Ads.ReportsInFlight == 0, TimeSpan.FromSeconds(30)), "worker reports never reached the host");
-        }
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Loads a scene at the end of a frame and runs the new scene's first frame.</summary>
     public void Load(string scene)
     {
         Host.LoadScene(scene);
-        Frames(2);
+        Driver.Frames(2);
     }
 
     public void Press(Button button)
     {
         Host.Ui.QueuePress(button);
-        Frames(1);
+        Driver.Frame();
     }
 
     public Button ButtonNamed(string name) => Host.Find(name)!.GetComponent<Button>()!;
@@ -124,9 +116,12 @@ internal sealed class AdFixture
     /// <summary>Runs frames until no advert covers the game (a scripted end takes one frame, the report another).</summary>
     public void FinishAdvert()
     {
-        Frames(2);
+        Driver.Frames(2);
         Assert.False(Ads.IsShowingAdvert);
     }
+
+    private void AwaitWorkerReports() =>
+        Assert.True(SpinWait.SpinUntil(() => Ads.ReportsInFlight == 0, TimeSpan.FromSeconds(30)), "worker reports never reached the host");
 
     private void BuildCharacterScreen(GameHost host)
     {

@@ -40,7 +40,7 @@ public sealed class AdManagerTests
         var game = new AdFixture();
         game.Boot(_ => AdManager.bannerView = game.Ads.NetworkA.CreateBannerView("legacy-banner", AdSize.Banner, AdPosition.Bottom));
         AdManager.bannerView!.LoadAd(AdRequest.Builder().Build());
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         Assert.Equal(1, game.Log.Count("HandleAdLoaded event received"));
         AdManager.admanagerInstance!.HideAdmobBanner();

@@ -24,8 +24,13 @@ public sealed class AdSettingsFileTests
         Assert.Equal(
             new AdSettings
             {
-                FillRate = 0.25, LoadLatency = 4, InterstitialCloseCountdown = 1.5f, RewardedDuration = 2,
-                InitLatency = 0, FailureMode = AdFailureMode.Show, ReportsFromWorkerThread = true,
+                FillRate = 0.25,
+                LoadLatency = 4,
+                InterstitialCloseCountdown = 1.5f,
+                RewardedDuration = 2,
+                InitLatency = 0,
+                FailureMode = AdFailureMode.Show,
+                ReportsFromWorkerThread = true,
             },
             settings);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);

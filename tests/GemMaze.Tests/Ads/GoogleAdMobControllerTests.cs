@@ -17,16 +17,16 @@ public sealed class GoogleAdMobControllerTests
         for (var frame = 0; frame < 60 && !game.Ads.NetworkA.IsInitialized; frame++)
         {
             Assert.Null(game.Controller.interstitialAd);
-            game.Frames(1);
+            game.Driver.Frames(1);
         }
 
         Assert.True(game.Ads.NetworkA.IsInitialized);
         Assert.Null(game.Controller.interstitialAd);
 
-        game.Frames(1);
+        game.Driver.Frames(1);
         Assert.NotNull(game.Controller.interstitialAd);
         Assert.NotNull(game.Controller.rewardedAd);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         Assert.True(game.Controller.interstitialAd!.IsLoaded());
         Assert.True(game.Controller.IsAdmobRewardedVideoLoaded());
     }
@@ -69,11 +69,11 @@ public sealed class GoogleAdMobControllerTests
         var first = game.Controller.interstitialAd!;
 
         game.Placement.ShowFirebaseInterstitial();
-        game.Frames(1);
+        game.Driver.Frames(1);
         Assert.True(game.Ads.IsShowingAdvert);
-        game.Seconds(3f);
+        game.Driver.Seconds(3f);
         game.Press(game.ButtonNamed("Ad Close"));
-        game.Frames(1);
+        game.Driver.Frames(1);
 
         Assert.NotSame(first, game.Controller.interstitialAd);
         Assert.False(first.IsLoaded());
@@ -103,7 +103,7 @@ public sealed class GoogleAdMobControllerTests
         var networkAVideo = game.Controller.rewardedAd;
 
         game.Controller.ShowOrvoRewardedAd();
-        game.Seconds(8.1f);
+        game.Driver.Seconds(8.1f);
 
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
         Assert.Equal(["Orvo Ads Rewarded Ad Completed", "Loading Ad: Rewarded_Android"], game.Log.Texts.Where(Interesting));
@@ -149,7 +149,7 @@ public sealed class GoogleAdMobControllerTests
         var networkAVideo = game.Controller.rewardedAd;
 
         game.Controller.OnShowComplete("Interstitial_Android", ShowCompletionState.COMPLETED);
-        game.Frames(1);
+        game.Driver.Frames(1);
 
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
         Assert.DoesNotContain(game.Log.Texts, Interesting);
@@ -168,7 +168,7 @@ public sealed class GoogleAdMobControllerTests
         for (var show = 0; show < 3; show++)
         {
             game.Controller.ShowOrvoRewardedAd();
-            game.Seconds(2f);
+            game.Driver.Seconds(2f);
         }
 
         var lines = game.Log.Texts.ToList();
@@ -201,13 +201,13 @@ public sealed class GoogleAdMobControllerTests
     {
         var game = new AdFixture().BootAndSettle();
         game.Controller.RequestBannerAd();
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         var banner = game.Controller.bannerView;
         Assert.True(game.Host.FindAny("Ad Banner")!.ActiveSelf);
 
         game.Controller._firebasemanager!.isBanner = false;
         game.Controller.RequestBannerAd();
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         Assert.Same(banner, game.Controller.bannerView);
         Assert.False(game.Host.FindAny("Ad Banner")!.ActiveSelf);
@@ -220,11 +220,11 @@ public sealed class GoogleAdMobControllerTests
         Assert.True(GoogleAdMobController.isNetConnected);
 
         game.Host.Platform.Network = new FixedReachability(false);
-        game.Frames(1);
+        game.Driver.Frames(1);
         Assert.False(GoogleAdMobController.isNetConnected);
 
         game.Host.Platform.Network = new FixedReachability(true);
-        game.Frames(1);
+        game.Driver.Frames(1);
         Assert.True(GoogleAdMobController.isNetConnected);
     }
 
@@ -235,7 +235,7 @@ public sealed class GoogleAdMobControllerTests
         var first = game.Controller;
 
         game.Load(AdFixture.SplashAgain);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         Assert.Same(first, GoogleAdMobController.admanagerInstance);
         Assert.Single(game.Host.AllObjects(), o => o.Name == "AdsManager");
@@ -246,7 +246,7 @@ public sealed class GoogleAdMobControllerTests
     {
         var game = new AdFixture().BootAndSettle();
         game.Load(AdFixture.LevelSelectionScene);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         game.Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         StaticVariables.LevelCounter = 1;
         game.Log.Clear();

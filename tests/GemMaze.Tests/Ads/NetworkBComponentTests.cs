@@ -29,7 +29,7 @@ public sealed class NetworkBComponentTests
     public void A_failed_initialisation_is_logged_and_nothing_is_loaded_or_retried()
     {
         var game = new AdFixture(new AdSettings { FailureMode = AdFailureMode.Init }).BootAndSettle();
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         Assert.Equal(1, game.Log.Count("Orvo Ads Initialization Failed: INTERNAL_ERROR - Initialisation is set to fail"));
         Assert.DoesNotContain("Loading Ad: Rewarded_Android", game.Log.Texts);
@@ -49,7 +49,7 @@ public sealed class NetworkBComponentTests
     public void An_interstitial_that_keeps_failing_to_load_is_loaded_again_after_every_failure()
     {
         var game = new AdFixture(new AdSettings { FillRate = 0 }).BootAndSettle();
-        game.Seconds(5f);
+        game.Driver.Seconds(5f);
 
         var lines = game.Log.Texts.ToList();
         var failures = Enumerable.Range(0, lines.Count)
@@ -95,13 +95,13 @@ public sealed class NetworkBComponentTests
             Assert.False(watch._showAdButton.interactable);
             Assert.Equal(video, game.Audio.Click.PlayCount);
 
-            game.Seconds(8.1f);
+            game.Driver.Seconds(8.1f);
             Assert.Equal(video, game.Log.Count("Orvo Ads Rewarded Ad Completed"));
             Assert.Equal(video, StaticVariables.counter);
             Assert.True(StaticVariables.checkopenads);
-            game.Seconds(0.5f);
+            game.Driver.Seconds(0.5f);
             Assert.False(StaticVariables.checkopenads);
-            game.Seconds(AdFixture.Settle);
+            game.Driver.Seconds(AdFixture.Settle);
             Assert.True(watch._showAdButton.interactable);
         }
 
@@ -120,7 +120,7 @@ public sealed class NetworkBComponentTests
 
         game.Ads.SetNextOutcome(outcome);
         game.Press(game.WatchButton._showAdButton);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         Assert.False(game.WatchButton._showAdButton.interactable);
         Assert.False(game.Ads.IsShowingAdvert);
@@ -134,7 +134,7 @@ public sealed class NetworkBComponentTests
     {
         var game = new AdFixture().BootAndSettle();
         game.Load(AdFixture.ModeSelection);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
 
         game.Ads.SetNextOutcome("skip");
         game.Press(game.WatchButton._showAdButton);
@@ -160,7 +160,7 @@ public sealed class NetworkBComponentTests
         game.Load(AdFixture.MainMenu);
         game.Load(AdFixture.LevelSelectionScene);
         Assert.False(game.WatchButton._showAdButton.interactable);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         game.Log.Clear();
         return game;
     }

@@ -5,6 +5,7 @@ using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Ads;
 using GemMaze.State;
@@ -18,7 +19,6 @@ namespace GemMaze.Tests.Ads;
 [Collection("GameHost")]
 public sealed class RewardWhereEarnedTests
 {
-    private const float Frame = 1f / 60f;
 
     // Priority 1 serves rewarded videos from network B, 2 from network A once one is loaded.
     public static TheoryData<string, short, bool, string, Action<GameHost>, string, string, string, int> LatePresses()
@@ -90,14 +90,7 @@ public sealed class RewardWhereEarnedTests
 
     private static Button ButtonNamed(GameHost host, string name) => host.FindAny(name)!.GetComponent<Button>()!;
 
-    private static void Run(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame(Frame);
-
-            // Worker-thread reports land in real time; let them reach the host's queue.
-            SpinWait.SpinUntil(() => host.Services.SimulatedAds!.ReportsInFlight == 0, TimeSpan.FromSeconds(10));
-        }
-    }
+    // Worker-thread reports land in real time; let them reach the host's queue.
+    private static void Run(GameHost host, int frames) =>
+        new HeadlessDriver(host, afterFrame: () => SpinWait.SpinUntil(() => host.Services.SimulatedAds!.ReportsInFlight == 0, TimeSpan.FromSeconds(10))).Frames(frames);
 }

@@ -54,7 +54,7 @@ public sealed class ShowAdsTests
         game.Remote.adsPriority = 2;
 
         game.Placement.ShowFirebaseInterstitial();
-        game.Frames(2);
+        game.Driver.Frames(2);
 
         Assert.False(game.Ads.IsShowingAdvert);
         Assert.True(game.Controller.interstitialAd!.IsLoaded());
@@ -66,7 +66,7 @@ public sealed class ShowAdsTests
     {
         var game = new AdFixture().BootAndSettle();
         game.Controller.RequestBannerAd();
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         var banner = game.Host.FindAny("Ad Banner")!;
         Assert.True(banner.ActiveSelf);
 

@@ -1,7 +1,7 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
-using GemMaze.Services.Ads;
 using GemMaze.Host.Ui;
+using GemMaze.Services.Ads;
 using GemMaze.State;
 using GemMaze.Tests.Host;
 
@@ -264,7 +264,7 @@ public sealed class SimulatedNetworkTests
     {
         var game = new AdFixture(AdSettings.Default with { ReportsFromWorkerThread = true }).BootAndSettle();
         game.Load(AdFixture.LevelSelectionScene);
-        game.Seconds(AdFixture.Settle);
+        game.Driver.Seconds(AdFixture.Settle);
         game.Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         StaticVariables.LevelCounter = 1;
         var frameThread = Environment.CurrentManagedThreadId;
@@ -279,7 +279,7 @@ public sealed class SimulatedNetworkTests
 
         game.Ads.SetNextOutcome("complete");
         game.Controller.ShowOrvoRewardedAd();
-        game.Frames(4);
+        game.Driver.Frames(4);
 
         Assert.Equal([frameThread], payoutThreads);
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
@@ -292,10 +292,10 @@ public sealed class SimulatedNetworkTests
         var listener = new RecordingListener();
 
         ads.NetworkB.Load(Rewarded, listener);
-        host.RunFrame(HostFixture.Frame);
+        host.Frames(1);
         Assert.True(SpinWait.SpinUntil(() => ads.ReportsInFlight == 0, TimeSpan.FromSeconds(30)));
         Assert.Empty(listener.Reports);
-        host.RunFrame(HostFixture.Frame);
+        host.Frames(1);
 
         Assert.Equal(["loaded Rewarded_Android"], listener.Reports);
         Assert.Equal([Environment.CurrentManagedThreadId], listener.Threads);

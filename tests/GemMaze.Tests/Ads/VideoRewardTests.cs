@@ -1,5 +1,4 @@
 using System.Globalization;
-using GemMaze.Ads;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
 using GemMaze.State;
@@ -54,7 +53,7 @@ public sealed class VideoRewardTests
     public void In_a_level_the_worlds_balance_doubles_and_stops_at_the_largest_integer(string scene, string balanceKey, int before, int after)
     {
         var level = LevelFixture.Open(scene, 1, prefs => prefs.SetInt(balanceKey, before));
-        level.Frames(1);
+        level.Driver.Frames(1);
         var payer = Payer(level.Host);
 
         payer.Pay();
@@ -79,11 +78,11 @@ public sealed class VideoRewardTests
     public void A_payout_in_a_level_honours_a_pending_continue_and_map(string scene, bool timedOut, bool mapAsked)
     {
         var level = LevelFixture.Open(scene, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         if (timedOut)
         {
             level.Main.targetTime = 0;
-            level.Frames(1);
+            level.Driver.Frames(1);
             Assert.True(StaticVariables.Timeover);
         }
 
@@ -106,7 +105,7 @@ public sealed class VideoRewardTests
     public void A_second_payout_in_the_same_level_doubles_again_and_reopens_the_map()
     {
         var level = LevelFixture.Open("Night Gameplay", 1, prefs => prefs.SetInt(PrefKeys.OrangeDiamond, 3));
-        level.Frames(1);
+        level.Driver.Frames(1);
         StaticVariables.openmap = true;
         var payer = Payer(level.Host);
         payer.Pay();

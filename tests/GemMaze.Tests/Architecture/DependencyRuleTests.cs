@@ -39,7 +39,14 @@ public sealed partial class DependencyRuleTests
         var broken = new List<string>();
         foreach (var file in SourceFiles())
         {
-            var folder = Path.GetRelativePath(core, file).Split(Path.DirectorySeparatorChar)[0];
+            var parts = Path.GetRelativePath(core, file).Split(Path.DirectorySeparatorChar);
+            if (parts.Length == 1)
+            {
+                // The library's own root holds only assembly-wide attributes, no layer.
+                continue;
+            }
+
+            var folder = parts[0];
             Assert.True(MayUse.ContainsKey(folder), $"{folder} is a folder the layer table does not know: add it to docs/architecture.md and this test");
             var code = StringOrComment().Replace(File.ReadAllText(file), string.Empty);
             foreach (Match use in GameNamespace().Matches(code))

@@ -4,6 +4,7 @@ using GemMaze.Content.Mazes;
 using GemMaze.Desktop.Bench;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Play;
 using GemMaze.State;
 using GemMaze.Tests.Window;
 
@@ -13,8 +14,6 @@ namespace GemMaze.Tests.Bench;
 [Collection("GameHost")]
 public sealed class BenchRunsTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void QuickLogicBenchGivesARowForEveryCase()
     {
@@ -71,7 +70,8 @@ public sealed class BenchRunsTests
         BenchMaze.AddAllTo(host);
         StaticVariables.LevelCounter = BenchDrive.TourLevel;
         host.Boot(large.Name);
-        host.RunFrame(Frame);
+        var driver = new HeadlessDriver(host);
+        driver.Frame();
 
         Assert.Equal(LargeMazeText.Size, host.Physics.Walls!.Width);
         Assert.Equal(LargeMazeText.GemCount, ShownGems(host));
@@ -81,7 +81,7 @@ public sealed class BenchRunsTests
         for (var i = 0; i < 60 * 60 && ShownGems(host) == LargeMazeText.GemCount; i++)
         {
             tour.Step(host);
-            host.RunFrame(Frame);
+            driver.Frame();
         }
 
         Assert.True(StaticVariables.startcount, "the tour passes the start trigger first");
@@ -96,8 +96,9 @@ public sealed class BenchRunsTests
         host.Boot("Grass Gameplay");
         var drive = BenchDrive.For(host, PlayDriver.Win, "Grass Gameplay", 1);
 
-        drive.Lead(warmup: 10, () => host.RunFrame(Frame));
-        host.RunFrame(Frame);
+        var driver = new HeadlessDriver(host);
+        drive.Lead(warmup: 10, driver.Frame);
+        driver.Frame();
 
         Assert.True(host.AllObjects().Single(node => node.Name == "SuccessScreen").ActiveInHierarchy);
     }

@@ -4,6 +4,7 @@ using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Cloud;
 
@@ -17,13 +18,15 @@ internal sealed class CloudRig : IDisposable
 {
     public const string FirstScene = "Services";
     public const string SecondScene = "More Services";
-    public const float Frame = 1f / 60f;
 
     // Thread-pool continuations land in real time; give them ten seconds of frames at most.
     private const int MaxWaitFrames = 1000;
 
     private readonly FixedReachability reachability;
     private readonly Action<FirebaseManager>? creationValues;
+
+    // Napping after each frame, so continuations landing in real time catch up.
+    private readonly HeadlessDriver waiting;
 
     public CloudRig(CloudSettings settings, bool reachable = true, Action<FirebaseManager>? creationValues = null)
     {
@@ -38,11 +41,15 @@ internal sealed class CloudRig : IDisposable
         });
         Client = new RemoteConfigClient(settings, Host.Log, new FixedClock());
         Host.Services.Cloud = Client;
+        Driver = new HeadlessDriver(Host);
+        waiting = new HeadlessDriver(Host, afterFrame: () => Thread.Sleep(10));
         SetReachable(reachable);
         Host.Boot(FirstScene);
     }
 
     public GameHost Host { get; }
+
+    public HeadlessDriver Driver { get; }
 
     public RemoteConfigClient Client { get; }
 
@@ -58,28 +65,11 @@ internal sealed class CloudRig : IDisposable
         GoogleAdMobController.isNetConnected = reachable;
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.RunFrame(Frame);
-        }
-    }
-
     /// <summary>
     /// Runs frames until the condition holds. Wait on the field a continuation writes last, so
     /// that once it holds the continuation is done writing.
     /// </summary>
-    public void WaitFor(Func<bool> condition)
-    {
-        for (var i = 0; i < MaxWaitFrames && !condition(); i++)
-        {
-            Host.RunFrame(Frame);
-            Thread.Sleep(10);
-        }
-
-        Assert.True(condition(), "the cloud continuations did not finish");
-    }
+    public void WaitFor(Func<bool> condition) => waiting.Until(condition, MaxWaitFrames, "the cloud continuations finish");
 
     public void Dispose() => Client.Dispose();
 

@@ -50,7 +50,7 @@ public sealed class FirebaseManagerTests
     public void The_values_shipped_with_the_game_serve_when_no_address_is_set()
     {
         using var rig = new CloudRig(new CloudSettings(), creationValues: Unusual);
-        rig.Frames(1);
+        rig.Driver.Frames(1);
 
         var manager = rig.Latest;
         Assert.True(FirebaseManager.isVariablesFetched);
@@ -106,7 +106,7 @@ public sealed class FirebaseManagerTests
         using var server = new CannedHttpServer();
         server.Answer(200, FullBody);
         using var rig = CloudRig.Against(server, reachable: false);
-        rig.Frames(120);
+        rig.Driver.Frames(120);
 
         Assert.False(rig.Host.Log.Contains("Remote-Config Ready!"));
         Assert.Equal(0, server.Requests);
@@ -129,9 +129,9 @@ public sealed class FirebaseManagerTests
         rig.WaitFor(() => FirebaseManager.isVariablesFetched);
 
         rig.SetReachable(false);
-        rig.Frames(1);
+        rig.Driver.Frames(1);
         rig.SetReachable(true);
-        rig.Frames(60);
+        rig.Driver.Frames(60);
 
         Assert.False(FirebaseManager.isInitialized);
         Assert.False(FirebaseManager.isVariablesFetched);
@@ -151,7 +151,7 @@ public sealed class FirebaseManagerTests
 
         server.Answer(200, """{"Ads_Priority": 7}""");
         rig.Host.LoadScene(CloudRig.SecondScene);
-        rig.Frames(2);
+        rig.Driver.Frames(2);
 
         var second = rig.Latest;
         Assert.NotSame(first, second);
@@ -161,7 +161,7 @@ public sealed class FirebaseManagerTests
         Assert.False(FirebaseManager.isInitialized);
         Assert.False(FirebaseManager.isVariablesFetched);
 
-        rig.Frames(60);
+        rig.Driver.Frames(60);
         Assert.Equal(1, rig.Host.Log.Count("Remote-Config Ready!"));
         Assert.Equal(2, first.adsPriority);
     }
@@ -170,7 +170,7 @@ public sealed class FirebaseManagerTests
     public void A_readiness_check_that_fails_is_reported_and_nothing_is_fetched()
     {
         using var rig = new CloudRig(new CloudSettings { Readiness = DependencyStatus.UnavailableMissing });
-        rig.Frames(30);
+        rig.Driver.Frames(30);
 
         Assert.True(rig.Host.Log.Contains("Could not resolve all Firebase dependencies: UnavailableMissing"));
         Assert.False(rig.Host.Log.Contains("Remote-Config Ready!"));
@@ -185,7 +185,7 @@ public sealed class FirebaseManagerTests
         using var folder = new Prefs.TempFolder();
         var analytics = folder.PathOf(CloudSettings.AnalyticsFileName);
         using var rig = new CloudRig(new CloudSettings { AnalyticsFile = analytics }, reachable: false);
-        rig.Frames(1);
+        rig.Driver.Frames(1);
 
         rig.Latest.LogCustomEvent("level_won");
         rig.Client.Flush();

@@ -23,7 +23,7 @@ public sealed class LevelAnalyticsTests
         level.Host.Services.Cloud = client;
         CloudObjects.CreateRemoteConfig(level.Host);
         level.Host.CreateObject("Level Analytics").AddComponent(new LevelAnalytics());
-        level.Frames(2);
+        level.Driver.Frames(2);
 
         level.Touch(level.StartTrigger);
         if (win)
@@ -35,7 +35,7 @@ public sealed class LevelAnalyticsTests
             level.Main.targetTime = 0.01f;
         }
 
-        level.Frames(30);
+        level.Driver.Frames(30);
         client.Flush();
 
         Assert.Equal(expected, File.ReadAllLines(path).Select(Event));

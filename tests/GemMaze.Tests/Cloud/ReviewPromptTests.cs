@@ -6,6 +6,7 @@ using GemMaze.Host.Ui;
 using GemMaze.Services;
 using GemMaze.Services.Cloud;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Cloud;
 
@@ -13,7 +14,6 @@ namespace GemMaze.Tests.Cloud;
 public sealed class ReviewPromptTests
 {
     private const string Scene = "Splash";
-    private const float Frame = 1f / 60f;
 
     [Theory]
     [InlineData(1, false)]
@@ -30,7 +30,7 @@ public sealed class ReviewPromptTests
     public void The_review_flow_runs_on_even_start_ups_up_to_the_tenth(int startUp, bool reviewed)
     {
         var host = HostAtStartUp(startUp, failRequests: false);
-        Frames(host, 5);
+        host.Frames(5);
 
         Assert.Equal(startUp, host.Prefs.GetInt(PrefKeys.LaunchCount));
         Assert.Equal(reviewed, host.Find(ReviewDialog.RootName) != null);
@@ -40,7 +40,7 @@ public sealed class ReviewPromptTests
     public void A_refused_request_never_launches_the_dialog()
     {
         var host = HostAtStartUp(2, failRequests: true);
-        Frames(host, 30);
+        host.Frames(30);
 
         Assert.Null(host.FindAny(ReviewDialog.RootName));
         Assert.Equal(0, host.Tasks.Count);
@@ -53,11 +53,11 @@ public sealed class ReviewPromptTests
     public void Any_button_of_the_dialog_closes_it_and_ends_the_flow(string button, string logged)
     {
         var host = HostAtStartUp(4, failRequests: false);
-        Frames(host, 5);
+        host.Frames(5);
         Assert.Equal(1, host.Tasks.Count);
 
         host.Ui.QueuePress(host.Find(button)!.GetComponent<Button>()!);
-        Frames(host, 2);
+        host.Frames(2);
 
         Assert.Null(host.FindAny(ReviewDialog.RootName));
         Assert.True(host.Log.Contains(logged));
@@ -68,10 +68,10 @@ public sealed class ReviewPromptTests
     public void The_dialog_stays_across_a_scene_load_above_the_new_screen()
     {
         var host = HostAtStartUp(6, failRequests: false);
-        Frames(host, 5);
+        host.Frames(5);
 
         host.LoadScene(Scene);
-        Frames(host, 5);
+        host.Frames(5);
 
         var star = host.Find(ReviewDialog.StarName(3))!.GetComponent<Button>()!;
         Assert.True(host.Ui.CanPress(star));
@@ -98,13 +98,5 @@ public sealed class ReviewPromptTests
         host.Services.Review = new SimulatedStoreReview(host, failRequests);
         host.Boot(Scene);
         return host;
-    }
-
-    private static void Frames(GameHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame(Frame);
-        }
     }
 }

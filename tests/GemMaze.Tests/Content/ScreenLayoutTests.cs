@@ -1,6 +1,7 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Content;
 
@@ -43,7 +44,7 @@ public sealed class ScreenLayoutTests
     {
         var host = new GameHost(new SceneCatalog().Add("Room", h => build(UiBuilder.Canvas(h, "Canvas"))), new HostOptions { Prefs = new MemoryPreferenceStore() });
         host.Boot("Room");
-        host.RunFrame(1f / 60);
+        host.Frames(1);
         return host;
     }
 }

@@ -3,7 +3,9 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Content;
 
@@ -16,7 +18,6 @@ namespace GemMaze.Tests.Content;
 [Collection("GameHost")]
 public sealed class ScreenOverlapTests
 {
-    private const float Frame = 1f / 60f;
     private const int Depth = 3;
     private const string Wait = "(wait)";
 
@@ -102,27 +103,27 @@ public sealed class ScreenOverlapTests
 
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = prefs, Seed = 5 });
         host.Boot();
-        Frames(host, 200);
+        host.Frames(200);
         scene = start.Split(" / ")[0];
         var level = Worlds.OfScene(scene) is { } world ? Worlds.FirstLevel(world) : 1;
         if (host.ActiveScene.name != scene)
         {
             StaticVariables.LevelCounter = level;
             host.LoadScene(scene);
-            Frames(host, 90);
+            host.Frames(90);
         }
 
         if (start.EndsWith(TimedOut))
         {
             StaticVariables.startcount = true;
-            Frames(host, (int)(LevelCatalog.TimeLimit(level)!.Value / Frame) + 30);
+            host.Frames((int)(LevelCatalog.TimeLimit(level)!.Value / HeadlessDriver.FrameSeconds) + 30);
         }
         else if (start.EndsWith(Won) || start.EndsWith(WonThird))
         {
             StaticVariables.counter = start.EndsWith(WonThird) ? 2 : 0;
             var goal = host.AllObjects().First(o => o.Tag == "Success" && o.ActiveInHierarchy);
             host.FindWithTag("Player")!.Transform.Position = goal.Transform.Position;
-            Frames(host, 90);
+            host.Frames(90);
         }
 
         return host;
@@ -144,7 +145,7 @@ public sealed class ScreenOverlapTests
                 host.Ui.QueuePress(button);
             }
 
-            Frames(host, step == Wait ? WaitFrames : 60);
+            host.Frames(step == Wait ? WaitFrames : 60);
             if (host.ActiveScene.name != scene)
             {
                 return false;
@@ -162,12 +163,4 @@ public sealed class ScreenOverlapTests
             .Distinct()
             .Append(Wait)
             .ToList();
-
-    private static void Frames(GameHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame(Frame);
-        }
-    }
 }

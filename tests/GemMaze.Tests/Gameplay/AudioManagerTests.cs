@@ -3,6 +3,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
 
@@ -111,7 +112,7 @@ public sealed class AudioManagerTests
         created!.SceneObject.GetComponents(sources);
 
         host.LoadScene("Empty");
-        host.RunFrame(LevelFixture.Frame);
+        host.Frames(1);
 
         Assert.Equal("Audio Manager", created.SceneObject.Name);
         Assert.Same(created, host.FindComponent<AudioManager>());
@@ -128,7 +129,7 @@ public sealed class AudioManagerTests
         var catalog = new SceneCatalog().Add("Menu", h => audio = new AudioSources(h));
         host = new GameHost(catalog, new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
         host.Boot();
-        host.RunFrame(LevelFixture.Frame);
+        host.Frames(1);
         return audio!;
     }
 

@@ -11,8 +11,6 @@ namespace GemMaze.Tests.Gameplay;
 [Collection("GameHost")]
 public class BotTests
 {
-    private const float Frame = 1f / 60f;
-
     public static TheoryData<int> AllLevels => new(Enumerable.Range(1, LevelCatalog.LevelCount));
 
     [Theory]
@@ -60,13 +58,9 @@ public class BotTests
     {
         var host = BootLevel(1);
         var bot = new MazeBot(host);
-        bot.SetTarget(BotTarget.Object("No Such Object"));
+        bot.SetTarget(BotTarget.Named("No Such Object"));
 
-        var frames = 0;
-        for (; frames < 120 && bot.Step(); frames++)
-        {
-            host.RunFrame(Frame);
-        }
+        var frames = new HeadlessDriver(host).Until(() => !bot.Step(), 120);
 
         Assert.InRange(frames, 1, 119);
         Assert.False(bot.Arrived);
@@ -97,11 +91,7 @@ public class BotTests
     private static void Walk(GameHost host, MazeBot bot, BotTarget target, float seconds)
     {
         bot.SetTarget(target);
-        var frames = (int)(seconds / Frame);
-        for (var i = 0; i < frames && bot.Step(); i++)
-        {
-            host.RunFrame(Frame);
-        }
+        new HeadlessDriver(host).Until(() => !bot.Step(), (int)(seconds / HeadlessDriver.FrameSeconds), $"walk to {target}");
 
         Assert.True(bot.Arrived, $"walk to {target}: {bot.Failure ?? "no arrival in time"}");
     }

@@ -3,6 +3,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
 
@@ -31,13 +32,13 @@ public sealed class FirstLevelHintTests
         var flag = host.FindWithTag("Startcount")!;
 
         host.FindWithTag("Player")!.Transform.Position = flag.Transform.Position;
-        host.RunFrame(1f / 60);
-        host.RunFrame(1f / 60);
+        host.Frames(1);
+        host.Frames(1);
         Assert.Null(host.Find(Hint));
 
         // The countdown stopping again (a time-out) does not bring it back.
         StaticVariables.startcount = false;
-        host.RunFrame(1f / 60);
+        host.Frames(1);
         Assert.Null(host.Find(Hint));
         Assert.All(host.Prefs.Snapshot().Keys, key => Assert.Contains(key, PrefKeys.All));
     }
@@ -50,10 +51,7 @@ public sealed class FirstLevelHintTests
         host.Boot(SceneNames.MainMenu);
         StaticVariables.LevelCounter = level;
         host.LoadScene(Worlds.SceneName(World.Grass));
-        for (var i = 0; i < 3; i++)
-        {
-            host.RunFrame(1f / 60);
-        }
+        host.Frames(3);
 
         return host;
     }

@@ -4,6 +4,7 @@ using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
 using GemMaze.Play;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
 
@@ -62,14 +63,14 @@ public sealed class HudBalanceTests
         Assert.Equal((0, false), (counter.Shown, counter.IsRolling));
 
         host.Prefs.SetInt(PrefKeys.BlueDiamond, 100);
-        host.RunFrame(1f / 60);
+        host.Frames(1);
         Assert.True(counter.IsRolling);
         RunFor(host, CountUp.RollSeconds / 2);
         var midway = counter.Shown;
         Assert.InRange(midway, 1, 99);
 
         host.Prefs.SetInt(PrefKeys.BlueDiamond, 40);
-        host.RunFrame(1f / 60);
+        host.Frames(1);
         Assert.Equal((40, false, 0f), (counter.Shown, counter.IsRolling, counter.Sparkle));
     }
 
@@ -78,21 +79,10 @@ public sealed class HudBalanceTests
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 3 });
         var runner = new ScriptRunner(host, PlayScript.Parse("hud.txt", text), output: TextWriter.Null);
         host.Boot();
-        for (var frame = 0; runner.BeforeFrame(); frame++)
-        {
-            Assert.True(frame < 20_000, "the script did not end");
-            host.RunFrame(1f / 60);
-        }
 
-        Assert.True(runner.ExitCode == 0, string.Join("\n", runner.Failures));
+        Assert.True(new HeadlessDriver(host).Run(runner, limitFrames: 20_000) == 0, string.Join("\n", runner.Failures));
         return host;
     }
 
-    private static void RunFor(GameHost host, float seconds)
-    {
-        for (var t = 0f; t < seconds + 1f / 60; t += 1f / 60)
-        {
-            host.RunFrame(1f / 60);
-        }
-    }
+    private static void RunFor(GameHost host, float seconds) => new HeadlessDriver(host).Seconds(seconds + HeadlessDriver.FrameSeconds);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.State;
 
@@ -30,7 +29,7 @@ public sealed class LevelControllerTests
         StaticVariables.openmap = true;
         fixture.Host.Time.TimeScale = 0.5f;
 
-        fixture.Frames(1);
+        fixture.Driver.Frames(1);
 
         for (var k = 0; k < 10; k++)
         {
@@ -51,7 +50,7 @@ public sealed class LevelControllerTests
     {
         var level = LevelFixture.Open(LevelFixture.OtherScene, 2);
 
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.True(level.Main.Objectives[0].ActiveSelf);
         Assert.Equal(LevelFixture.MarkerOf(2), level.Player.Transform.Position);
@@ -73,10 +72,10 @@ public sealed class LevelControllerTests
     public void The_label_shows_whole_minutes_and_seconds_cut_never_rounded(float seconds, string shown)
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         level.Main.targetTime = seconds;
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.Equal(shown, level.TimeShown);
     }
@@ -86,7 +85,7 @@ public sealed class LevelControllerTests
     {
         var level = LevelFixture.Open(Grass, 2);
 
-        level.Frames(120);
+        level.Driver.Frames(120);
 
         Assert.Equal("01:10", level.TimeShown);
         Assert.Equal(70f, level.Main.targetTime);
@@ -97,11 +96,11 @@ public sealed class LevelControllerTests
     public void Crossing_zero_shows_00_00_and_times_out_once_in_that_frame()
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(70);
+        level.Driver.Frames(70);
         level.Touch(level.StartTrigger);
         level.Main.targetTime = 0.01f;
 
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.Equal("00:00", level.TimeShown);
         Assert.Equal(0f, level.Main.targetTime);
@@ -113,7 +112,7 @@ public sealed class LevelControllerTests
 
         level.Main.timesupscreen.SetActive(false);
         level.Main.joystick.SetActive(true);
-        level.Frames(30);
+        level.Driver.Frames(30);
         Assert.False(level.Main.timesupscreen.ActiveSelf);
         Assert.True(level.Main.joystick.ActiveSelf);
         Assert.Equal("00:00", level.TimeShown);
@@ -123,17 +122,17 @@ public sealed class LevelControllerTests
     public void A_continue_counts_on_from_thirty_seconds_without_the_start_trigger()
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         StaticVariables.startcount = true;
         level.Main.targetTime = 0.01f;
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         level.Main.targetTime = 30f;
         StaticVariables.startcount = true;
         StaticVariables.Timeover = false;
-        level.Frames(1);
+        level.Driver.Frames(1);
         Assert.Equal("00:29", level.TimeShown);
-        level.Frames(60);
+        level.Driver.Frames(60);
 
         Assert.Equal("00:28", level.TimeShown);
         Assert.False(StaticVariables.Timeover);
@@ -146,11 +145,11 @@ public sealed class LevelControllerTests
     public void The_countdown_pulse_starts_below_ten_seconds_unless_the_level_is_won(float remaining, bool won, bool pulses)
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Main.successcreen.SetActive(won);
 
         level.Main.targetTime = remaining;
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.Equal(pulses, level.Pulse.Enabled);
     }
@@ -159,12 +158,12 @@ public sealed class LevelControllerTests
     public void The_pause_screen_holds_the_countdown_and_the_map_view_does_not()
     {
         var level = LevelFixture.Open(Grass, 5);
-        level.Frames(70);
+        level.Driver.Frames(70);
         StaticVariables.startcount = true;
         level.Main.targetTime = 42.5f;
 
         level.Main.PauseButton();
-        level.Frames(90);
+        level.Driver.Frames(90);
         Assert.Equal(42.5f, level.Main.targetTime);
         Assert.Equal("00:42", level.TimeShown);
         Assert.False(level.Main.joystick.ActiveSelf);
@@ -174,7 +173,7 @@ public sealed class LevelControllerTests
         Assert.True(level.Main.joystick.ActiveSelf);
         Assert.False(level.Main.Pausescreen.ActiveSelf);
         level.Main.MapCamera();
-        level.Frames(60);
+        level.Driver.Frames(60);
 
         Assert.Equal(41.5f, level.Main.targetTime, 3);
         Assert.Equal("00:41", level.TimeShown);
@@ -187,7 +186,7 @@ public sealed class LevelControllerTests
     public void The_map_camera_glides_a_share_of_the_way_each_frame_and_closing_puts_it_back(float camtime, float frame, float share)
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Main.camtime = camtime;
         var home = LevelFixture.MapCameraHome;
 
@@ -210,7 +209,7 @@ public sealed class LevelControllerTests
         Assert.All(level.Main.gameplaybuttons, b => Assert.True(b.ActiveSelf));
         Assert.True(level.Main.joystick.ActiveSelf);
         Assert.False(StaticVariables.Mapcamera);
-        level.Frames(5);
+        level.Driver.Frames(5);
         Assert.Equal(home, level.Main._mapcamera.Transform.Position);
     }
 
@@ -226,15 +225,15 @@ public sealed class LevelControllerTests
         Assert.True(chosen.ActiveSelf);
         Assert.False(level.Main.Characters[0].ActiveSelf);
 
-        level.Frames(35);
+        level.Driver.Frames(35);
         Assert.False(level.Main.lightingstrike.ActiveSelf || level.Main.bornparticle.ActiveSelf);
-        level.Frames(2);
+        level.Driver.Frames(2);
         Assert.Equal(effect == "Lighting Strike", level.Main.lightingstrike.ActiveSelf);
         Assert.Equal(effect == "Born Particle", level.Main.bornparticle.ActiveSelf);
         Assert.False(chosen.GetChild(0).ActiveSelf);
         Assert.False(level.Main.joystick.ActiveSelf);
 
-        level.Frames(25);
+        level.Driver.Frames(25);
         Assert.True(chosen.GetChild(0).ActiveSelf);
         Assert.True(level.Main.joystick.ActiveSelf);
     }
@@ -244,7 +243,7 @@ public sealed class LevelControllerTests
     {
         var level = LevelFixture.Open(Grass, 1, selectedBus: LevelFixture.CharacterCount);
 
-        level.Frames(70);
+        level.Driver.Frames(70);
 
         Assert.All(level.Main.Characters, c => Assert.False(c.ActiveSelf || c.GetChild(0).ActiveSelf));
         Assert.True(level.Main.joystick.ActiveSelf);
@@ -258,7 +257,7 @@ public sealed class LevelControllerTests
     public void The_next_button_loads_the_scene_of_the_level_the_win_advanced_to(string scene, int won, string? next, int desertLines)
     {
         var level = LevelFixture.Open(scene, won);
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Touch(level.Goal);
         var loader = level.Next.SceneObject.GetComponent<SceneLoadButton>();
         Assert.NotNull(loader);
@@ -269,7 +268,7 @@ public sealed class LevelControllerTests
         Assert.Equal(next ?? string.Empty, loader.SceneName);
         Assert.Equal(desertLines, level.Host.Log.Count("Desert numbers"));
         Assert.Equal(next != null, level.Host.IsSceneRequested);
-        level.Frames(1);
+        level.Driver.Frames(1);
         Assert.Equal(next ?? scene, level.Host.ActiveScene.name);
     }
 
@@ -277,7 +276,7 @@ public sealed class LevelControllerTests
     public void Buttons_click_except_continue_and_home_removes_the_audio_object()
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         var main = level.Main;
 
         main.PauseButton();
@@ -291,7 +290,7 @@ public sealed class LevelControllerTests
 
         main.HomeButton();
         Assert.Equal(6, level.Audio.Click.PlayCount);
-        level.Frames(1);
+        level.Driver.Frames(1);
         Assert.Null(level.Host.FindComponent<GemMaze.Audio.AudioManager>());
         Assert.False(level.Audio.MusicOf(World.Grass).IsPlaying);
 
@@ -303,7 +302,7 @@ public sealed class LevelControllerTests
     public void Rate_now_opens_the_store_page_and_closes_the_dialog()
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Main.rateusdialogue.SetActive(true);
 
         level.Main.RateNow();

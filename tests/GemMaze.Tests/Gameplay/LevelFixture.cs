@@ -1,11 +1,11 @@
 using System.Numerics;
 using GemMaze.Ads;
-using GemMaze.Audio;
 using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.State;
 
 namespace GemMaze.Tests.Gameplay;
@@ -17,7 +17,6 @@ namespace GemMaze.Tests.Gameplay;
 /// </summary>
 internal sealed class LevelFixture
 {
-    public const float Frame = 1f / 60f;
     public const string MenuScene = "Main Menu";
     public const string OtherScene = "Bonus Room";
     public const int CharacterCount = 3;
@@ -33,9 +32,12 @@ internal sealed class LevelFixture
         }
 
         Host = new GameHost(catalog, new HostOptions { Prefs = prefs, ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
+        Driver = new HeadlessDriver(Host);
     }
 
     public GameHost Host { get; }
+
+    public HeadlessDriver Driver { get; }
 
     public AudioSources Audio { get; private set; } = null!;
 
@@ -86,28 +88,20 @@ internal sealed class LevelFixture
         return fixture;
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.RunFrame(Frame);
-        }
-    }
-
     /// <summary>Loads another scene at the end of a frame; its first frame has not run yet.</summary>
     public void LoadAndWait(string scene)
     {
         Host.LoadScene(scene);
-        Host.RunFrame(Frame);
+        Driver.Frame();
     }
 
     /// <summary>Walks the player onto an object for one frame and back off again for another.</summary>
     public void Touch(SceneObject target)
     {
         Player.Transform.Position = target.Transform.Position;
-        Host.RunFrame(Frame);
+        Driver.Frame();
         Player.Transform.Position = Away;
-        Host.RunFrame(Frame);
+        Driver.Frame();
     }
 
     private void BuildMenu(GameHost host) => Audio = new AudioSources(host);

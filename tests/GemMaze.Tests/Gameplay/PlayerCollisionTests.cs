@@ -25,7 +25,7 @@ public sealed class PlayerCollisionTests
             prefs.SetInt(balanceKey, 77);
         });
 
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.Equal("77", level.GemText.Text);
     }
@@ -35,7 +35,7 @@ public sealed class PlayerCollisionTests
     {
         var level = LevelFixture.Open(LevelFixture.OtherScene, 1);
 
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         Assert.Equal("scene data", level.GemText.Text);
     }
@@ -44,7 +44,7 @@ public sealed class PlayerCollisionTests
     public void The_start_trigger_starts_the_countdown_once()
     {
         var level = LevelFixture.Open(Grass, 2);
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         level.Touch(level.StartTrigger);
         Assert.True(StaticVariables.startcount);
@@ -68,7 +68,7 @@ public sealed class PlayerCollisionTests
             prefs.SetInt(PrefKeys.UnlockedLevels, 7);
             prefs.SetInt(PrefKeys.SilverDiamond, 12);
         });
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Touch(level.StartTrigger);
         level.Prefs.SetInt(PrefKeys.SilverDiamond, 15);
         var main = level.Main;
@@ -101,9 +101,9 @@ public sealed class PlayerCollisionTests
     public void A_goal_touched_after_the_time_ran_out_still_wins()
     {
         var level = LevelFixture.Open(Grass, 1);
-        level.Frames(1);
+        level.Driver.Frames(1);
         level.Main.targetTime = 0f;
-        level.Frames(1);
+        level.Driver.Frames(1);
         Assert.True(level.Main.timesupscreen.ActiveSelf);
 
         level.Touch(level.Goal);
@@ -122,7 +122,7 @@ public sealed class PlayerCollisionTests
     {
         var level = LevelFixture.Open(Grass, 1);
         StaticVariables.counter = earlierWins;
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         level.Touch(level.Goal);
 
@@ -136,7 +136,7 @@ public sealed class PlayerCollisionTests
         var level = LevelFixture.Open(Grass, 1);
         for (var win = 1; win <= 3; win++)
         {
-            level.Frames(1);
+            level.Driver.Frames(1);
             Assert.False(level.Main.rateusdialogue.ActiveSelf);
             level.Touch(level.Goal);
             if (win < 3)
@@ -159,7 +159,7 @@ public sealed class PlayerCollisionTests
             prefs.SetInt(PrefKeys.SilverDiamond, 41);
             prefs.SetInt(balanceKey, before);
         });
-        level.Frames(1);
+        level.Driver.Frames(1);
         var gem = level.Host.FindAny(gemName)!;
         var untouched = balanceKey == PrefKeys.SilverDiamond ? PrefKeys.BlueDiamond : PrefKeys.SilverDiamond;
         var untouchedBefore = level.Prefs.GetInt(untouched);
@@ -181,7 +181,7 @@ public sealed class PlayerCollisionTests
     public void After_a_foreign_gem_the_next_win_puts_the_worlds_balance_back_on_the_counter()
     {
         var level = LevelFixture.Open(Grass, 1, prefs => prefs.SetInt(PrefKeys.SilverDiamond, 9));
-        level.Frames(1);
+        level.Driver.Frames(1);
 
         level.Touch(level.BlueGem);
         Assert.Equal("1", level.GemText.Text);

@@ -4,14 +4,13 @@ using GemMaze.Host;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
 
 [Collection("GameHost")]
 public sealed class SmallBehaviourTests
 {
-    private const float Frame = LevelFixture.Frame;
-
     [Theory]
     [InlineData(1f / 12, 5f, 5f / 6)]
     [InlineData(0.5f, -10f, 5f)]
@@ -47,7 +46,7 @@ public sealed class SmallBehaviourTests
             camera.Transform.SetPositionAndRotation(new Vector3(7f, 1f, 3f), Transform.FromHeading(120f));
         });
 
-        Frames(host, 600);
+        host.Frames(600);
 
         AssertNear(new Vector3(0f, 5f, -10f), camera.Transform.Position);
         AssertNear(Vector3.Normalize(new Vector3(0f, -5f, 10f)), camera.Transform.Forward);
@@ -56,7 +55,7 @@ public sealed class SmallBehaviourTests
         var place = camera.Transform.Position;
         var facing = camera.Transform.Rotation;
         player.Transform.Position = new Vector3(20f, 0f, 20f);
-        Frames(host, 10);
+        host.Frames(10);
         Assert.Equal(place, camera.Transform.Position);
         Assert.Equal(facing, camera.Transform.Rotation);
     }
@@ -73,7 +72,7 @@ public sealed class SmallBehaviourTests
             run = image.SceneObject.AddComponent(new PointerButtons { _sourceimage = image, _targetsprite = "held", _originalsprite = "released" });
         });
 
-        host.RunFrame(Frame);
+        host.Frames(1);
         Assert.Equal((1.2f, 1.0f, false, "scene"), Pace(character, run));
         Assert.Same(character, run._thirdpersoncharacter);
 
@@ -93,7 +92,7 @@ public sealed class SmallBehaviourTests
             var image = h.CreateObject("Run").AddComponent(new Image());
             run = image.SceneObject.AddComponent(new PointerButtons { _sourceimage = image, _targetsprite = "held" });
         });
-        host.RunFrame(Frame);
+        host.Frames(1);
 
         run.OnpointerDown();
 
@@ -112,7 +111,7 @@ public sealed class SmallBehaviourTests
             spinner.Transform.Position = new Vector3(10f, 0f, 0f);
         });
 
-        Frames(host, 60);
+        host.Frames(60);
 
         AssertNear(new Vector3(0f, 0f, -10f), spinner.Transform.Position);
         Assert.Equal(90f, spinner.Transform.Heading, 2);
@@ -129,13 +128,13 @@ public sealed class SmallBehaviourTests
         });
         host.Time.TimeScale = 0f;
 
-        Frames(host, 200);
+        host.Frames(200);
         Assert.NotNull(host.FindAny("Doomed"));
 
         host.Time.TimeScale = 1f;
-        Frames(host, 55);
+        host.Frames(55);
         Assert.NotNull(host.FindAny("Doomed"));
-        Frames(host, 10);
+        host.Frames(10);
         Assert.Null(host.FindAny("Doomed"));
         Assert.Null(host.FindAny("Part"));
     }
@@ -150,14 +149,6 @@ public sealed class SmallBehaviourTests
             new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
         host.Boot();
         return host;
-    }
-
-    private static void Frames(GameHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame(Frame);
-        }
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

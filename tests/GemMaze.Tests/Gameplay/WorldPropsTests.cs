@@ -8,6 +8,7 @@ using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
 
@@ -79,7 +80,7 @@ public class WorldPropsTests
             Assert.Equal(PropText(Build(world, seed: 1)), PropText(Build(world, seed: 977)));
         }
 
-        Assert.Equal(Worlds.All.Count(), Worlds.All.Select(world => PropText(Build(world))).Distinct().Count());
+        Assert.Equal(Worlds.All.Count, Worlds.All.Select(world => PropText(Build(world))).Distinct().Count());
     }
 
     [Theory]
@@ -151,7 +152,7 @@ public class WorldPropsTests
         var host = new GameHost(catalog, new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = seed, ResetClassWideState = ClassWideState.Reset });
         StaticVariables.LevelCounter = Worlds.FirstLevel(world);
         host.Boot(0);
-        host.RunFrame(1f / 60f);
+        host.Frames(1);
         return host;
     }
 

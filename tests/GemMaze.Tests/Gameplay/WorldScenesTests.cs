@@ -7,6 +7,7 @@ using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.State;
 using GemMaze.Tests.Host;
 
@@ -15,8 +16,6 @@ namespace GemMaze.Tests.Gameplay;
 [Collection("GameHost")]
 public class WorldScenesTests
 {
-    private const float Frame = 1f / 60f;
-
     public static TheoryData<World> AllWorlds => new(Worlds.All);
 
     [Theory]
@@ -303,15 +302,8 @@ public class WorldScenesTests
         host.Frames(1);
     }
 
-    private static void RunUntil(GameHost host, Func<bool> condition)
-    {
-        for (var i = 0; i < 300 && !condition(); i++)
-        {
-            host.RunFrame(Frame);
-        }
-
-        Assert.True(condition(), "the scene did not get there within 5 s");
-    }
+    private static void RunUntil(GameHost host, Func<bool> condition) =>
+        new HeadlessDriver(host).Until(condition, 300, "the scene gets there within 5 s");
 
     private static IEnumerable<SceneObject> Descendants(SceneObject root)
     {

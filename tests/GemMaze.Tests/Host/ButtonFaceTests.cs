@@ -54,7 +54,8 @@ public sealed class ButtonFaceTests
             a.HoldKey = Key.LeftShift;
             UiBuilder.Button(canvas, "B", 400, 100, 200, 100, Rgba.White);
             cover = UiBuilder.Panel(canvas, "Dim", 0, 0, 350, 720, Rgba.Black, blocksPointer: true, active: false);
-        }));
+        }
+        ));
         host.Boot();
         host.Frames(1);
 

@@ -1,13 +1,12 @@
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Play;
 
 namespace GemMaze.Tests.Host;
 
-/// <summary>Hosts over small hand-built scenes, stepping exact 1/60 s frames.</summary>
+/// <summary>Hosts over small hand-built scenes.</summary>
 internal static class HostFixture
 {
-    public const float Frame = 1f / 60f;
-
     public static GameHost Create(params (string Name, Action<GameHost> Build)[] scenes)
     {
         var catalog = new SceneCatalog();
@@ -19,11 +18,6 @@ internal static class HostFixture
         return new GameHost(catalog, new HostOptions { Prefs = new MemoryPreferenceStore() });
     }
 
-    public static void Frames(this GameHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame(Frame);
-        }
-    }
+    /// <summary>Steps a bare host in the headless driver's fixed frames.</summary>
+    public static void Frames(this GameHost host, int count) => new HeadlessDriver(host).Frames(count);
 }

@@ -1,4 +1,5 @@
 using GemMaze.Host;
+using GemMaze.Play;
 
 namespace GemMaze.Tests.Host;
 
@@ -16,7 +17,8 @@ public sealed class LifecycleTests
             h.CreateObject("child", parent).AddComponent(new Probe { Journal = journal, Label = "child" });
             hidden = h.CreateObject("hidden", active: false);
             hidden.AddComponent(new Probe { Journal = journal, Label = "hidden" });
-        }));
+        }
+        ));
 
         host.Boot();
         Assert.Equal(new[] { "parent:create", "child:create" }, journal);
@@ -89,10 +91,11 @@ public sealed class LifecycleTests
         {
             remover = h.CreateObject("remover").AddComponent(new Probe { Journal = journal, Label = "r" });
             victim = h.CreateObject("victim").AddComponent(new Probe { Journal = journal, Label = "v" });
-        }));
+        }
+        ));
         host.Boot();
         host.Frames(1);
-        victim!.PingLater(1f / 60);
+        victim!.PingLater(HeadlessDriver.FrameSeconds);
         victim.Wait(() => true);
         remover!.OnStepped = _ => host.Destroy(victim.SceneObject);
         journal.Clear();
@@ -134,7 +137,8 @@ public sealed class LifecycleTests
             h.CreateObject("target", shownParent).Tag = "Player";
             var hiddenParent = h.CreateObject("hidden parent", active: false);
             h.CreateObject("hidden target", hiddenParent).AddComponent(new Probe());
-        }));
+        }
+        ));
         host.Boot();
 
         Assert.NotNull(host.Find("target"));

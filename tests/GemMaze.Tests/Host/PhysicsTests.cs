@@ -34,7 +34,8 @@ public sealed class PhysicsTests
             character = player.AddComponent(new ThirdPersonCharacter());
             player.AddComponent(new Probe { Journal = journal, Label = "player" });
             extra?.Invoke(h);
-        }));
+        }
+        ));
         host.Boot();
         host.Frames(1);
         return (host, character!, journal);

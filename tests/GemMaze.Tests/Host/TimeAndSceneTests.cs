@@ -90,8 +90,10 @@ public sealed class TimeAndSceneTests
                 canvas.AddComponent(new UiCanvas());
                 empty = MakeButton(h, canvas, "empty", 0, string.Empty);
                 named = MakeButton(h, canvas, "named", 200, "Target");
-            }),
-            ("Target", _ => { }),
+            }
+        ),
+            ("Target", _ => { }
+        ),
             (SceneLoader.LoadingSceneName, h => h.CreateObject("loading").AddComponent<LoadingScreen>()));
         host.Boot("Menu");
         host.Frames(1);
@@ -151,7 +153,8 @@ public sealed class TimeAndSceneTests
             button.AddListener(() => clicks++);
             panel = h.CreateObject("panel", canvas, active: false);
             panel.AddComponent(new UiRect { Width = 1280, Height = 720, BlocksPointer = true });
-        }));
+        }
+        ));
         host.Boot();
         host.Frames(1);
 

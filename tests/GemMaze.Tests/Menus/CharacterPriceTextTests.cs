@@ -23,7 +23,7 @@ public sealed class CharacterPriceTextTests
             }
         });
         StaticVariables.selectedBus = index;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Press("Buy Button");
         Assert.Equal(title, Text(screen, "Buying Dialogue Title"));
@@ -38,14 +38,14 @@ public sealed class CharacterPriceTextTests
     {
         var screen = CharacterScreenTests.Open(prefs => prefs.SetInt(PrefKeys.SilverDiamond, 150));
         StaticVariables.selectedBus = 1;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         screen.Press("Buy Button");
         screen.Press("Buy Yes Button");
         Assert.Equal("Buy Green Guy?", Text(screen, "Buying Dialogue Title"));
 
         // Buying Green Guy left 50 Silver: Black Guy's 100 is 50 short.
         screen.Press("Right Arrow");
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         screen.Press("Buy Button");
         Assert.Equal("Buy Black Guy?", Text(screen, "Buying Dialogue Title"));
         screen.Press("Buy Yes Button");

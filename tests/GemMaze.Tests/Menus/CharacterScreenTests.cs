@@ -40,7 +40,7 @@ public sealed class CharacterScreenTests
         var screen = Open();
         var shop = screen.Component<VehicleSelection>();
         StaticVariables.selectedBus = index;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         // The first character is owned before the first display pass, so it is never for sale.
         if (kind is { } gem)
@@ -51,7 +51,7 @@ public sealed class CharacterScreenTests
             AssertIcons(shop, gem);
             AssertForSale(shop, true);
             screen.Prefs.SetInt(entry.OwnershipKey, 1);
-            screen.Frames(1);
+            screen.Driver.Frames(1);
         }
 
         Assert.Equal(name, shop.charactername.Text);
@@ -80,7 +80,7 @@ public sealed class CharacterScreenTests
         var shop = screen.Component<VehicleSelection>();
         StaticVariables.selectedBus = index;
 
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         Assert.Equal(left, shop.leftButton.ActiveSelf);
         Assert.Equal(right, shop.rightButton.ActiveSelf);
@@ -92,10 +92,10 @@ public sealed class CharacterScreenTests
         var screen = Open(prefs => prefs.SetInt(PrefKeys.Player(2), 2));
         var shop = screen.Component<VehicleSelection>();
         StaticVariables.selectedBus = 1;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         StaticVariables.selectedBus = 2;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         Assert.Equal("Green Guy", shop.charactername.Text);
         Assert.Equal("100", shop.price.Text);
@@ -108,7 +108,7 @@ public sealed class CharacterScreenTests
     {
         var screen = Open();
         var shop = screen.Component<VehicleSelection>();
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Press("Right Arrow");
         screen.Press("Right Arrow");
@@ -122,7 +122,7 @@ public sealed class CharacterScreenTests
             Assert.Equal(i == 1, shop.List[i].ActiveSelf);
         }
 
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         Assert.Equal("Green Guy", shop.charactername.Text);
     }
 
@@ -130,9 +130,9 @@ public sealed class CharacterScreenTests
     public void Select_logs_clicks_and_moves_on_to_level_selection_keeping_the_index()
     {
         var screen = Open(prefs => prefs.SetInt(PrefKeys.Player(1), 1));
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         screen.Press("Right Arrow");
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Press("Select Button");
 
@@ -146,10 +146,10 @@ public sealed class CharacterScreenTests
     public void Escape_presses_back_which_clicks_before_it_removes_the_audio_object_and_heads_for_the_main_menu()
     {
         var screen = Open();
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Host.Input.SetKey(Key.Escape, true);
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         Assert.Equal(["Back"], screen.Host.Log.Texts);
         Assert.Equal(1, screen.Clicks);
@@ -163,14 +163,14 @@ public sealed class CharacterScreenTests
     {
         var screen = Open();
         var shop = screen.Component<VehicleSelection>();
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         StaticVariables.selectedBus = 5;
         shop.bluediamondplus.interactable = false;
         shop.purplediamondplus.interactable = false;
 
         screen.Prefs.SetInt(PrefKeys.OrangeDiamond, 37);
         screen.Host.LoadScene("Character Selection");
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         shop = screen.Component<VehicleSelection>();
         Assert.Equal(0, StaticVariables.selectedBus);
@@ -178,7 +178,7 @@ public sealed class CharacterScreenTests
         Assert.Equal("37", shop.orangediamondtext.Text);
 
         screen.Prefs.SetInt(PrefKeys.BlueDiamond, 1234);
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         Assert.Equal("1234", shop.bluediamondtext.Text);
         Assert.Equal("0", shop.silverdiamondtext.Text);
     }

@@ -31,7 +31,7 @@ public sealed class CharacterShopTests
         });
         var shop = screen.Component<VehicleSelection>();
         StaticVariables.selectedBus = index;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Press("Buy Button");
         Assert.True(shop.buyingdialogue.ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class CharacterShopTests
         // "Black Guy" is the one purchase without the unlock sound.
         Assert.Equal(bought && index != 2 ? 1 : 0, screen.Audio.Unlocked.PlayCount);
 
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         CharacterScreenTests.AssertForSale(shop, !bought);
         Assert.Equal(!bought, shop.price.Enabled);
     }
@@ -61,7 +61,7 @@ public sealed class CharacterShopTests
     {
         var screen = CharacterScreenTests.Open(prefs => prefs.SetInt(PrefKeys.SilverDiamond, 100));
         StaticVariables.selectedBus = 1;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         var ownedWhenLogged = -1;
         screen.Host.Log.LineWritten += line =>
         {
@@ -83,7 +83,7 @@ public sealed class CharacterShopTests
         var screen = CharacterScreenTests.Open(prefs => prefs.SetInt(PrefKeys.SilverDiamond, 40));
         var shop = screen.Component<VehicleSelection>();
         StaticVariables.selectedBus = 3;
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         var before = screen.Prefs.Snapshot();
 
         screen.Press("Buy Button");
@@ -97,7 +97,7 @@ public sealed class CharacterShopTests
 
         // Escape answers the topmost dialogue.
         screen.Host.Input.SetKey(Key.Escape, true);
-        screen.Frames(1);
+        screen.Driver.Frames(1);
         Assert.False(shop.insufficientcash.ActiveSelf);
         Assert.Equal(3, screen.Clicks);
         Assert.Equal(before, screen.Prefs.Snapshot());
@@ -112,7 +112,7 @@ public sealed class CharacterShopTests
     public void A_plus_button_clicks_and_flags_only_its_own_gem_kind_without_paying(string button, string flag)
     {
         var screen = CharacterScreenTests.Open();
-        screen.Frames(1);
+        screen.Driver.Frames(1);
 
         screen.Press(button);
 

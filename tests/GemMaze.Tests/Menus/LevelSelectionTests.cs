@@ -21,7 +21,7 @@ public sealed class LevelSelectionTests
     {
         var menu = Open(stored);
 
-        menu.Frames(1);
+        menu.Driver.Frames(1);
 
         Assert.Equal(storedAfter, menu.Prefs.GetInt(PrefKeys.UnlockedLevels));
         var levels = menu.Component<LevelSelection>().Levels;
@@ -47,7 +47,7 @@ public sealed class LevelSelectionTests
         menu.Object("Level 7 Lock").SetActive(false);
         menu.Object("Desert Levels").SetActive(false);
 
-        menu.Frames(1);
+        menu.Driver.Frames(1);
 
         var levels = menu.Component<LevelSelection>().Levels;
         for (var i = 0; i < levels.Length; i++)
@@ -73,7 +73,7 @@ public sealed class LevelSelectionTests
     public void Choosing_a_level_points_every_later_button_at_its_world_and_the_pressed_one_loads_it(int level, string scene, int desertLines)
     {
         var menu = Open(LevelCatalog.LevelCount);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         var selection = menu.Component<LevelSelection>();
         var levels = selection.Levels;
 
@@ -97,7 +97,7 @@ public sealed class LevelSelectionTests
     public void A_level_number_above_forty_keeps_the_targets_and_zero_gives_the_first_world()
     {
         var menu = Open(1);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         var selection = menu.Component<LevelSelection>();
 
         selection.LevelNumber(21);
@@ -114,7 +114,7 @@ public sealed class LevelSelectionTests
     {
         var journal = new List<string>();
         var menu = Open(7);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         menu.ClickHeard = () => journal.Add($"click at level {StaticVariables.LevelCounter}");
         menu.Host.Log.LineWritten += line => journal.Add($"log {line.Text} at level {StaticVariables.LevelCounter}");
 
@@ -127,7 +127,7 @@ public sealed class LevelSelectionTests
     public void Running_the_lock_pass_again_after_a_raised_count_opens_the_next_level_in_place()
     {
         var menu = Open(1);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         var selection = menu.Component<LevelSelection>();
 
         menu.Prefs.SetInt(PrefKeys.UnlockedLevels, 2);
@@ -146,7 +146,7 @@ public sealed class LevelSelectionTests
     public void The_watch_ad_button_clicks_and_marks_the_video_used_even_without_the_ads_object()
     {
         var menu = Open(1);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
 
         menu.Press("WatchAd");
 
@@ -159,11 +159,11 @@ public sealed class LevelSelectionTests
     public void Escape_presses_back_which_clicks_changes_nothing_stored_and_returns_to_the_character_screen()
     {
         var menu = Open(3);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         var before = menu.Prefs.Snapshot();
 
         menu.Host.Input.SetKey(Key.Escape, true);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
 
         Assert.Equal(1, menu.Clicks);
         Assert.Equal(before, menu.Prefs.Snapshot());

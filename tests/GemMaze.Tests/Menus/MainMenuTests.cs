@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Menus;
@@ -13,7 +12,7 @@ public sealed class MainMenuTests
     private static MenuFixture Open()
     {
         var menu = MenuFixture.OpenGame(SceneNames.MainMenu);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         return menu;
     }
 
@@ -31,7 +30,7 @@ public sealed class MainMenuTests
         Assert.Equal(0, menu.Clicks);
 
         menu.Host.LoadScene(SceneNames.MainMenu);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         Assert.True(menu.Object("Privacy Dialogue").ActiveSelf);
     }
 
@@ -45,9 +44,9 @@ public sealed class MainMenuTests
         Assert.False(menu.Host.Ui.CanPress(menu.Button("Music On Button")));
 
         menu.Press("Settings Button");
-        menu.Frames(29);
+        menu.Driver.Frames(29);
         Assert.NotEqual(new Vector3(0.6f, 0.6f, 1f), dialog.Transform.LocalScale);
-        menu.Frames(1);
+        menu.Driver.Frames(1);
         Assert.Equal(new Vector3(0.6f, 0.6f, 1f), dialog.Transform.LocalScale);
 
         menu.Press("Music On Button");
@@ -61,7 +60,7 @@ public sealed class MainMenuTests
         Assert.False(menu.Object("Music Off Button").ActiveSelf);
 
         menu.Host.Input.SetKey(Key.Escape, true);
-        menu.Frames(30);
+        menu.Driver.Frames(30);
         Assert.Equal(Vector3.Zero, dialog.Transform.LocalScale);
         Assert.Equal(0, menu.Clicks);
     }

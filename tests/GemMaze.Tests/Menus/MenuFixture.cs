@@ -4,6 +4,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.Tests.Gameplay;
 
 namespace GemMaze.Tests.Menus;
@@ -15,7 +16,6 @@ namespace GemMaze.Tests.Menus;
 /// </summary>
 internal sealed class MenuFixture
 {
-    public const float Frame = 1f / 60f;
     private const string AudioRoom = "Audio Room";
 
     private readonly PlayJournal output = new();
@@ -35,6 +35,8 @@ internal sealed class MenuFixture
 
     public GameHost Host { get; private set; } = null!;
 
+    public HeadlessDriver Driver { get; private set; } = null!;
+
     /// <summary>The test audio object; only with <see cref="Open"/>.</summary>
     public AudioSources Audio { get; private set; } = null!;
 
@@ -51,11 +53,11 @@ internal sealed class MenuFixture
     {
         var fixture = new MenuFixture();
         var catalog = GameScenes.Catalog().Add(AudioRoom, h => fixture.Audio = new AudioSources(h));
-        fixture.Host = new GameHost(catalog, fixture.Options(stored, device));
+        fixture.Drive(new GameHost(catalog, fixture.Options(stored, device)));
         fixture.isClick = source => source == fixture.Audio.Click;
         fixture.Host.Boot(AudioRoom);
         fixture.Host.LoadScene(scene);
-        fixture.Host.RunFrame(Frame);
+        fixture.Driver.Frame();
         return fixture;
     }
 
@@ -63,19 +65,11 @@ internal sealed class MenuFixture
     public static MenuFixture OpenGame(string scene, Action<IPreferenceStore>? stored = null)
     {
         var fixture = new MenuFixture();
-        fixture.Host = GemMazeGame.CreateHost(fixture.Options(stored, DevicePlatform.Desktop));
+        fixture.Drive(GemMazeGame.CreateHost(fixture.Options(stored, DevicePlatform.Desktop)));
         var click = SoundLibrary.Get(SoundId.ButtonClick);
         fixture.isClick = source => source.Clip == click;
         fixture.Host.Boot(scene);
         return fixture;
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.RunFrame(Frame);
-        }
     }
 
     public SceneObject Object(string name) => Host.FindAny(name) ?? throw new InvalidOperationException($"no object {name}");
@@ -90,7 +84,13 @@ internal sealed class MenuFixture
         var button = Button(name);
         Assert.True(Host.Ui.CanPress(button), $"{name}: {Host.Ui.WhyNotPressable(button)}");
         Host.Ui.QueuePress(button);
-        Host.RunFrame(Frame);
+        Driver.Frame();
+    }
+
+    private void Drive(GameHost host)
+    {
+        Host = host;
+        Driver = new HeadlessDriver(host);
     }
 
     private HostOptions Options(Action<IPreferenceStore>? stored, DevicePlatform device)

@@ -1,4 +1,3 @@
-using GemMaze.Content;
 using GemMaze.State;
 
 namespace GemMaze.Tests.Menus;

@@ -113,7 +113,7 @@ public sealed class ScreenFaderTests
         var menu = MenuFixture.Open("Level Selection", prefs => prefs.SetInt(PrefKeys.UnlockedLevels, 1), DevicePlatform.Android);
         menu.Host.Input.SetKey(Key.Escape, true);
 
-        menu.Frames(60);
+        menu.Driver.Frames(60);
 
         Assert.Equal("Character Selection", menu.Host.ActiveScene.name);
         Assert.Equal(0, menu.Clicks);

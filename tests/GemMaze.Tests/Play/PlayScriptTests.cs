@@ -61,13 +61,7 @@ public sealed class PlayScriptTests
             "expect-scene Never"));
         var runner = new ScriptRunner(host, script, output: TextWriter.Null);
 
-        var frames = 0;
-        while (runner.BeforeFrame() && frames++ < 100)
-        {
-            host.RunFrame(1f / 60);
-        }
-
-        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal(1, new HeadlessDriver(host).Run(runner, limitFrames: 100));
         Assert.Equal(new[] { "road.txt:9: expected 00:31, got 00:30" }, runner.Failures);
     }
 
@@ -86,7 +80,7 @@ public sealed class PlayScriptTests
             new HostOptions { Prefs = new MemoryPreferenceStore(), ResetClassWideState = GemMaze.Content.ClassWideState.Reset });
         host.Boot();
         host.Prefs.SetInt("Blue Diamond", 7);
-        host.RunFrame(1f / 60);
+        new HeadlessDriver(host).Frame();
 
         using var dump = System.Text.Json.JsonDocument.Parse(ScriptDump.ToJson(host));
         var root = dump.RootElement;
@@ -106,12 +100,7 @@ public sealed class PlayScriptTests
         host.AddOverlay(new HoldsForever());
         var runner = new ScriptRunner(host, PlayScript.Parse("s.txt", "wait 1"), output: TextWriter.Null);
 
-        var frames = 0;
-        while (runner.BeforeFrame() && frames < 600)
-        {
-            host.RunFrame(1f / 60);
-            frames++;
-        }
+        var frames = new HeadlessDriver(host).Until(() => !runner.BeforeFrame(), 600);
 
         Assert.Equal(60, frames);
         Assert.Equal(0, host.Time.UnscaledMicros);

@@ -12,20 +12,27 @@ public sealed class RoadTests
     [Theory]
     [InlineData("fresh-install-road.txt")]
     [InlineData("rewarded-video-road.txt")]
-    public void A_scripted_road_holds_every_line(string file)
+    public void A_scripted_road_holds_every_line(string file) =>
+        Holds(Path.Combine(AppContext.BaseDirectory, "Play", "Roads", file));
+
+    /// <summary>The README's example script must really run, quit included.</summary>
+    [Fact]
+    public void The_example_script_in_tools_holds_every_line_and_ends_at_its_quit()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Play", "Roads", file);
+        var host = Holds(Path.Combine(Repository.Root, "tools", "first-level.txt"));
+        Assert.True(host.QuitRequested);
+    }
+
+    private static GameHost Holds(string path)
+    {
         var script = PlayScript.Load(path);
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 3 });
         var runner = new ScriptRunner(host, script, output: TextWriter.Null);
         host.Boot();
 
-        for (var frame = 0; runner.BeforeFrame(); frame++)
-        {
-            Assert.True(frame < 200_000, "the script did not end");
-            host.RunFrame(1f / 60);
-        }
+        var exitCode = new HeadlessDriver(host).Run(runner, limitFrames: 200_000);
 
-        Assert.True(runner.ExitCode == 0, string.Join("\n", runner.Failures) + "\nlast log lines:\n" + string.Join("\n", host.Log.Texts.TakeLast(25)));
+        Assert.True(exitCode == 0, string.Join("\n", runner.Failures) + "\nlast log lines:\n" + string.Join("\n", host.Log.Texts.TakeLast(25)));
+        return host;
     }
 }

@@ -2,6 +2,7 @@ using GemMaze.Ads;
 using GemMaze.Content;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Ads;
 using GemMaze.State;
@@ -13,7 +14,6 @@ namespace GemMaze.Tests.Reliability;
 [Collection("GameHost")]
 public sealed class ServiceFaultTests
 {
-    private const float Frame = 1f / 60f;
 
     public static TheoryData<string, AdSettings, string?, bool> AdFaults => new()
     {
@@ -91,14 +91,14 @@ public sealed class ServiceFaultTests
 
     private static void Run(GameHost host, float seconds)
     {
-        for (var i = 0; i < (int)(seconds / Frame); i++)
+        var driver = new HeadlessDriver(host, afterFrame: () =>
         {
-            host.RunFrame(Frame);
             if (host.Services.SimulatedAds!.ReportsInFlight > 0)
             {
                 // Worker-thread reports land in real time; let them reach the queue.
                 Thread.Sleep(1);
             }
-        }
+        });
+        driver.Frames((int)(seconds / HeadlessDriver.FrameSeconds));
     }
 }

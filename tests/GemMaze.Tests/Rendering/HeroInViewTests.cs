@@ -16,7 +16,7 @@ namespace GemMaze.Tests.Rendering;
 [Collection("GameHost")]
 public sealed class HeroInViewTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = HeadlessDriver.FrameSeconds;
 
     // Samples along each line of sight, a few centimetres apart.
     private const float SampleStep = 0.03f;
@@ -32,20 +32,14 @@ public sealed class HeroInViewTests
         var bot = new MazeBot(host);
 
         // The character is shown after one second; he must be in view from then on.
-        for (var i = 0; i < 70; i++)
-        {
-            host.RunFrame(Frame);
-            watch.Frame(check: i >= 60);
-        }
+        var frames = 0;
+        var driver = new HeadlessDriver(host, afterFrame: () => watch.Frame(check: frames++ >= 60));
+        driver.Frames(70);
 
         foreach (var target in new[] { BotTarget.Start, BotTarget.Gem, BotTarget.Goal })
         {
             bot.SetTarget(target);
-            for (var i = 0; i < 60 * 150 && bot.Step(); i++)
-            {
-                host.RunFrame(Frame);
-                watch.Frame(check: true);
-            }
+            driver.Until(() => !bot.Step(), 60 * 150, $"walk to {target}");
 
             Assert.True(bot.Arrived, $"walk to {target}: {bot.Failure ?? "no arrival in time"}");
         }
@@ -85,7 +79,6 @@ public sealed class HeroInViewTests
     public void AWallStartsToFadeWithinHalfAMetreOfTheSight(float gap, bool fades)
     {
         // The hero stands beside a lone wall cell, the camera straight behind him along its face.
-        var grid = Corridor();
         var side = 2f + SightLine.StandardHeroRadius + gap;
         var sight = SightLine.To(new Vector3(side, 6f, -4f), new Vector3(side, 0f, 1f));
 

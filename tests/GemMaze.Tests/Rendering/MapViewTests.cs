@@ -1,6 +1,5 @@
 using GemMaze.Desktop.Rendering;
 using GemMaze.Gameplay;
-using GemMaze.Host;
 using GemMaze.State;
 using GemMaze.Tests.Gameplay;
 using GemMaze.Tests.Host;

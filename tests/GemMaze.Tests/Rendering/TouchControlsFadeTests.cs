@@ -46,7 +46,7 @@ public sealed class TouchControlsFadeTests
 
     [Theory]
     [MemberData(nameof(PointerInputs))]
-    public void The_first_pointer_input_brings_them_back(string pointer, Action<InputState> use)
+    public void The_first_pointer_input_brings_them_back(string kind, Action<InputState> use)
     {
         var input = new InputState { PointerPosition = new Vector2(640f, 360f) };
         var fade = new TouchControlsFade();
@@ -58,7 +58,7 @@ public sealed class TouchControlsFadeTests
         use(input);
         Run(fade, input, Frames(TouchControlsFade.FadeInSeconds) + 1);
 
-        Assert.True(fade.Alpha == 1f, $"{pointer}: back in full ({fade.Alpha})");
+        Assert.True(fade.Alpha == 1f, $"{kind}: back in full ({fade.Alpha})");
     }
 
     [Fact]

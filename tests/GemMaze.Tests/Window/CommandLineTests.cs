@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using GemMaze.Tests.Prefs;
 
 namespace GemMaze.Tests.Window;
@@ -12,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--scene Nowhere", "--scene")]
     [InlineData("--verbose=yes", "--verbose")]
     [InlineData("--script", "--script")]
+    [InlineData("--export-icon icon.bmp", "--export-icon")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--headless", "--headless is given more than once")]
     [InlineData("--bench render", "--bench cannot run with --headless")]
@@ -20,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--export-sounds sounds --script road.txt", "--export-sounds")]
     [InlineData("--export-sounds sounds --monkey 5", "--export-sounds")]
     [InlineData("--bench all --export-sounds sounds", "--export-sounds")]
+    [InlineData("--export-icon icon.png --script road.txt", "--export-icon cannot run with --script")]
     public void ABadOptionIsNamedAndNothingIsWritten(string options, string named)
     {
         using var folder = new TempFolder();
@@ -58,6 +61,73 @@ public sealed class CommandLineTests
             Assert.Contains(option, result.Output);
         }
     }
+
+    [Fact]
+    public void Help_the_readme_and_the_parser_name_the_same_options()
+    {
+        using var folder = new TempFolder();
+        var help = GameProcess.Run(folder.Path, null, "--help");
+        Assert.Equal(0, help.ExitCode);
+
+        var inHelp = Options(help.Output, @"^\s*(--[a-z-]+)");
+        var parsed = Options(File.ReadAllText(Path.Combine(Repository.Root, "src", "GemMaze", "Cli", "OptionParser.cs")), "case \"(--[a-z-]+)\"");
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
+        var optionsSection = readme[readme.IndexOf("## Options", StringComparison.Ordinal)..];
+        optionsSection = optionsSection[..optionsSection.IndexOf("\n## ", 1, StringComparison.Ordinal)];
+        var inReadme = Options(optionsSection, @"^\| `(--[a-z-]+)");
+
+        Assert.Equal(parsed, inHelp);
+        Assert.Equal(parsed, inReadme);
+    }
+
+    [Fact]
+    public void The_icon_is_written_as_a_png_without_a_window()
+    {
+        using var folder = new TempFolder();
+        var icon = folder.PathOf("gem-maze.png");
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = GameProcess.Run(folder.Path, noDisplay, "--export-icon", icon);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Equal(string.Empty, result.Output + result.Errors);
+        var picture = PngPicture.Read(icon);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+
+        // The gem sits in the middle: warm, red above blue.
+        var middle = picture.Rgb(128, 128);
+        Assert.True(middle >> 16 > (middle & 0xFF), $"the middle is {middle:X6}, not the gem's gold");
+        Assert.True(picture.DistinctColours() > 20, "the icon is nearly flat");
+    }
+
+    [Fact]
+    public void A_quit_ends_a_headless_script_after_its_frame_and_saves_progress_and_settings()
+    {
+        using var folder = new TempFolder();
+        var script = folder.PathOf("quit.txt");
+        File.WriteAllText(script, """
+            wait 3.2
+            press "Privacy Accept Button"
+            press "Settings Button"
+            wait 0.6
+            press "Volume Down Button"
+            press "Close Settings Button"
+            wait 0.6
+            key-down Escape
+            key-up Escape
+            press "Quit Yes Button"
+            """);
+        var data = folder.PathOf("data");
+
+        var result = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("\"SHowFirstTime\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Contains("\"volume\": 0.7", File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
+    private static SortedSet<string> Options(string text, string pattern) =>
+        new(Regex.Matches(text, pattern, RegexOptions.Multiline).Select(m => m.Groups[1].Value));
 
     [Theory]
     [InlineData("expect-scene Splash", 0, null)]

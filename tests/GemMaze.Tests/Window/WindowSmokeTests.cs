@@ -44,6 +44,31 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void EscapeThenEnterOnTheMenuQuitsAFullscreenWindowAndSavesProgress()
+    {
+        using var folder = new TempFolder();
+        var data = folder.PathOf("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "volume": 0.5, "fullscreen": true }""");
+        var script = folder.PathOf("quit.txt");
+        File.WriteAllText(script, """
+            wait 3.2
+            press "Privacy Accept Button"
+            set-pref UnlockedLevels 5
+            key-down Escape
+            key-up Escape
+            expect-shown "Quit Dialogue"
+            key-down Enter
+            """);
+
+        var result = GameProcess.Run(folder.Path, null, "--script", script, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("\"UnlockedLevels\": 5", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
+    [DisplayFact]
     public void ClosingTheScriptedWindowSavesProgress()
     {
         using var folder = new TempFolder();

@@ -13,8 +13,8 @@ namespace GemMaze.Content.Audio;
 /// </summary>
 internal static class WaveShapes
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <param name="step">Phase step per sample (frequency / sample rate); 0 leaves the jumps sharp.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(Waveform wave, Span<float> block, float step = 0f)
     {
         Debug.Assert(block.Length % Vector<float>.Count == 0, "a partial vector would be left unshaped");

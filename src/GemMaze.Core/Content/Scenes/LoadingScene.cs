@@ -1,6 +1,5 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
-using GemMaze.Host.Ui;
 
 namespace GemMaze.Content.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GemMaze.Content.Scenes.Menus;
 using GemMaze.Content.Ui;
 using GemMaze.Host;
+using GemMaze.Host.Settings;
 using GemMaze.Host.Ui;
 using GemMaze.Menus;
 using GemMaze.State;
@@ -9,8 +10,9 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes;
 
 /// <summary>
-/// The main menu: title, play, settings with the sound switch, rating, more games, privacy and
-/// two other titles, under the privacy notice that the scene data shows at every visit.
+/// The main menu: title, play, settings with the sound switch, volume and fullscreen, rating,
+/// more games, privacy, two other titles and quit, under the privacy notice that the scene data
+/// shows at every visit.
 /// </summary>
 public static class MainMenuScene
 {
@@ -37,7 +39,11 @@ public static class MainMenuScene
         MenuKit.IconButton(canvas, "More Apps Button", 906, 606, 170, 76, MenuStyle.Orange, "plus", menu.MoreAppsButton, caption: "More", fontSize: 32);
         UiBuilder.Button(canvas, "Privacy Policy Button", 1088, 606, 170, 76, MenuStyle.Teal, "Privacy", menu.Privacy, fontSize: 30);
 
+        // Escape on the menu asks before quitting; the dialogue's own No takes Escape while it shows.
+        UiBuilder.Button(canvas, "Quit Button", 160, 606, 170, 76, MenuStyle.Red, "Quit", () => menu.quitdialogue?.SetActive(true), Key.Escape, fontSize: 32);
+
         SettingsDialog(canvas, menu);
+        menu.quitdialogue = QuitDialog(canvas);
         menu.PrivacyDiag = PrivacyNotice(canvas, menu);
         menu._screenfader = MenuKit.Fader(host);
         menu.Fadingbg = menu._screenfader.FadeImg;
@@ -74,10 +80,42 @@ public static class MainMenuScene
         menu.SettingDialogue = dialog;
 
         UiBuilder.Label(dialog, "Settings Title", "Settings", 240, 60, 800, 130, 110, MenuStyle.Ink);
-        menu.MusicOnButton = MenuKit.IconButton(dialog, "Music On Button", 490, 230, 300, 300, MenuStyle.Green, "sound-on", menu.MusicOn).SceneObject;
-        menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 490, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
-        UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 0, 560, 1280, 90, 80, MenuStyle.Ink);
+        menu.MusicOnButton = MenuKit.IconButton(dialog, "Music On Button", 150, 230, 300, 300, MenuStyle.Green, "sound-on", menu.MusicOn).SceneObject;
+        menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 150, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
+        UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 100, 560, 400, 90, 80, MenuStyle.Ink);
+        VolumeRow(dialog);
+        var fullscreen = UiBuilder.Button(dialog, "Fullscreen Button", 560, 480, 620, 110, MenuStyle.Teal, FullscreenSwitch.OffText, fontSize: 56);
+        fullscreen.SceneObject.AddComponent(new FullscreenSwitch { caption = fullscreen.SceneObject.GetChild(0).GetComponent<TextLabel>()! });
         MenuKit.IconButton(dialog, "Close Settings Button", 1090, 50, 140, 140, MenuStyle.Red, "close", menu.CloseSettingsButton, Key.Escape);
+    }
+
+    /// <summary>
+    /// The master volume: a label, a slider, and step buttons that the arrow keys press. The track
+    /// leaves room for half the knob at either end, so the knob never covers a step button.
+    /// </summary>
+    private static void VolumeRow(SceneObject dialog)
+    {
+        var label = UiBuilder.Label(dialog, "Volume Label", VolumeControl.LabelFor(PlayerSettings.DefaultVolume), 560, 220, 620, 90, 72, MenuStyle.Ink);
+        var track = UiBuilder.Panel(dialog, "Volume Slider", 710, 355, 320, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
+        var fill = UiBuilder.Panel(track, "Volume Slider Fill", 0, 0, 0, 40, MenuStyle.Green);
+        var knob = UiBuilder.Panel(track, "Volume Slider Knob", -40, -20, 80, 80, MenuStyle.Orange);
+        var slider = track.AddComponent(new Slider { Fill = fill.GetComponent<UiRect>(), Knob = knob.GetComponent<UiRect>() });
+        var control = track.AddComponent(new VolumeControl { slider = slider, label = label });
+        UiBuilder.Button(dialog, "Volume Down Button", 560, 325, 100, 100, MenuStyle.Purple, "-", control.Quieter, Key.Left, fontSize: 80);
+        UiBuilder.Button(dialog, "Volume Up Button", 1080, 325, 100, 100, MenuStyle.Purple, "+", control.Louder, Key.Right, fontSize: 80);
+    }
+
+    /// <summary>Hidden until the Quit button or Escape opens it; Yes quits as closing the window does.</summary>
+    private static SceneObject QuitDialog(SceneObject canvas)
+    {
+        var dialog = UiBuilder.Modal(canvas, "Quit Dialogue");
+        var card = MenuKit.Card(dialog, "Quit Card", 390, 200, 500, 300, MenuStyle.Cream);
+        UiBuilder.Label(card, "Quit Title", "Quit Gem Maze?", 0, 30, 500, 60, 48, MenuStyle.Ink);
+        UiBuilder.Label(card, "Quit Line", "Your progress is saved.", 0, 110, 500, 40, 30, MenuStyle.Ink);
+        var yes = UiBuilder.Button(card, "Quit Yes Button", 60, 200, 170, 74, MenuStyle.Red, "Quit", shortcut: Key.Enter, fontSize: 38);
+        yes.SceneObject.AddComponent<QuitButton>();
+        UiBuilder.Button(card, "Quit No Button", 270, 200, 170, 74, MenuStyle.Green, "Stay", () => dialog.SetActive(false), Key.Escape, fontSize: 38);
+        return dialog;
     }
 
     private static SceneObject PrivacyNotice(SceneObject canvas, MainMenu menu)

@@ -78,7 +78,8 @@ internal sealed class SystemPreferenceDisk : IPreferenceDisk
         }
         finally
         {
-            Posix.Close(descriptor);
+            // The sync above is what must succeed; a failed close of a read-only descriptor loses nothing.
+            _ = Posix.Close(descriptor);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<(int Sort, int Index, SceneObject Root)> canvases = new();
     private Button? pointerButton;
     private Joystick? draggedStick;
+    private Slider? draggedSlider;
 
     internal UiSystem(GameHost host) => this.host = host;
 
@@ -67,6 +68,11 @@ public sealed class UiSystem
 
     public bool CanPress(Button button) => WhyNotPressable(button) == null;
 
+    /// <summary>The same rule as a button's press: shown, interactable and with an area on screen.</summary>
+    public static bool CanSlide(Slider slider) =>
+        !slider.IsRemoved && slider.SceneObject.ActiveInHierarchy && slider.Enabled && slider.interactable
+        && slider.SceneObject.GetComponent<UiRect>() is { } rect && rect.ScreenRect.HasArea;
+
     /// <summary>The topmost rectangle at a point that takes presses (a button, a joystick or a blocking panel).</summary>
     public UiRect? HitTest(Vector2 point)
     {
@@ -75,7 +81,7 @@ public sealed class UiSystem
         {
             var rect = order[i];
             var node = rect.SceneObject;
-            var takesPointer = rect.BlocksPointer || node.GetComponent<Button>() != null || node.GetComponent<Joystick>() != null;
+            var takesPointer = rect.BlocksPointer || node.GetComponent<Button>() != null || node.GetComponent<Joystick>() != null || node.GetComponent<Slider>() != null;
             if (takesPointer && rect.ScreenRect.Contains(point))
             {
                 return rect;
@@ -102,11 +108,17 @@ public sealed class UiSystem
         {
             var hit = HitTest(input.PointerPosition);
             var stick = hit?.SceneObject.GetComponent<Joystick>();
+            var slider = hit?.SceneObject.GetComponent<Slider>();
             var button = hit == null ? null : ButtonAt(hit);
             if (stick != null && stick.IsLive)
             {
                 draggedStick = stick;
                 stick.BeginDrag(input.PointerPosition);
+            }
+            else if (slider != null && CanSlide(slider))
+            {
+                draggedSlider = slider;
+                slider.DragTo(input.PointerPosition);
             }
             else if (button != null && CanPress(button))
             {
@@ -117,11 +129,24 @@ public sealed class UiSystem
         else if (input.PointerHeld)
         {
             draggedStick?.Drag(input.PointerPosition);
+            if (draggedSlider != null)
+            {
+                // A slider that closes or shrinks away under the pointer lets go.
+                if (CanSlide(draggedSlider))
+                {
+                    draggedSlider.DragTo(input.PointerPosition);
+                }
+                else
+                {
+                    draggedSlider = null;
+                }
+            }
         }
         else if (input.PointerReleasedThisFrame)
         {
             draggedStick?.EndDrag();
             draggedStick = null;
+            draggedSlider = null;
             if (pointerButton != null)
             {
                 var released = pointerButton;
@@ -154,6 +179,11 @@ public sealed class UiSystem
             draggedStick = null;
         }
 
+        if (draggedSlider != null && IsWithin(draggedSlider.SceneObject, removed))
+        {
+            draggedSlider = null;
+        }
+
         if (Hovered != null && IsWithin(Hovered.SceneObject, removed))
         {
             Hovered = null;
@@ -165,6 +195,7 @@ public sealed class UiSystem
         scripted.Clear();
         pointerButton = null;
         draggedStick = null;
+        draggedSlider = null;
         Hovered = null;
     }
 

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>Why network A could not load or show an advert.</summary>

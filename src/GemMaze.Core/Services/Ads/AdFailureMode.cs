@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>Which operation the simulated networks make fail every time.</summary>

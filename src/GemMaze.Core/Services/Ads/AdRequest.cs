@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A ad request: targeting keywords, nothing else.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>How the simulated ad networks behave. Times are seconds on the host's unscaled clock.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A banner: a small strip anchored on the screen while shown.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>Lets a script decide how the next shown advert ends: "complete", "skip" or "fail".</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>The ad a full-screen advert belongs to; the stage tells it what the viewer did, always through the clock.</summary>

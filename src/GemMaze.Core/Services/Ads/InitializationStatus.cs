@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>What network A's initialisation reports; callers may ignore it.</summary>

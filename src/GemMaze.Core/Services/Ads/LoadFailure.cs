@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>Why a simulated load found no advert; each network reports it in its own terms.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>One network B advert on screen, reporting to the listener that asked for it.</summary>

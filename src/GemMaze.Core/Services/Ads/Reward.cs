@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>What a watched network A rewarded advert grants, as the account configures it.</summary>

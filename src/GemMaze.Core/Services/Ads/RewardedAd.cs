@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A rewarded video: it grants its reward only when watched to the end.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A banner: on the strip once loaded unless hidden; a tap opens and closes its landing page at once.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A interstitial: shown once, closed by the viewer. A destroyed ad reports nothing more.</summary>

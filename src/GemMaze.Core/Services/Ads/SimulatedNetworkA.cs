@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>Network A, simulated: every ad it makes loads after the set latency and shows on the advert canvas.</summary>

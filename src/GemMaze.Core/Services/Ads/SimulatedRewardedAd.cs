@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Ads;
 
 /// <summary>A network A rewarded video: shown once; the reward comes before the close, and only when watched to the end.</summary>

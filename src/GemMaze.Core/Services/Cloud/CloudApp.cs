@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>The cloud services' application instance; the default one is made on first use.</summary>

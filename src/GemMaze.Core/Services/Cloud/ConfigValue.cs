@@ -1,5 +1,4 @@
 using System.Globalization;
-using GemMaze.Host;
 
 namespace GemMaze.Services.Cloud;
 

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>The remote values shipped inside the game; a fetch completes at once, on the caller's thread.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>Why the latest fetch failed: None unless it did, Other when the service could not even try.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>What one attempt to get the remote values brought back; Detail says why for a failure.</summary>

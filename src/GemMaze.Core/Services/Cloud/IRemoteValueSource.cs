@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>Where the remote values come from. Fetches never fault: every problem is an outcome.</summary>

@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>The store's in-app review flow: ask for permission, then launch the dialog with it.</summary>

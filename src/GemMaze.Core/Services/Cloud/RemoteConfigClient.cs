@@ -38,15 +38,15 @@ public sealed class RemoteConfigClient : ICloudServices, IDisposable
 
     public CloudTask<DependencyStatus> CheckAndFixDependenciesAsync() => CloudTask<DependencyStatus>.Completed(readiness);
 
-    public CloudTask<bool> SetDefaultsAsync(IDictionary<string, object> values)
+    public CloudTask<bool> SetDefaultsAsync(IDictionary<string, object> defaults)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in values)
+        foreach (var (key, value) in defaults)
         {
             texts[key] = TextOf(value);
         }
 
-        defaults = texts;
+        this.defaults = texts;
         return CloudTask<bool>.Completed(true);
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GemMaze.Host;
 
 namespace GemMaze.Services.Cloud;
 

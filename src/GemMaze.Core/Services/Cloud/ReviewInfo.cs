@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>The store's permission to show its rating dialog once, handed from a request to a launch.</summary>

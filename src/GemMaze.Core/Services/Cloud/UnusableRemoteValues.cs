@@ -1,5 +1,3 @@
-using GemMaze.Host;
-
 namespace GemMaze.Services.Cloud;
 
 /// <summary>Stands in when the configured address cannot be used: every fetch fails without trying.</summary>

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace GemMaze.Host.Settings;
+
+/// <summary>
+/// settings.json in the data folder: {"volume":0.8,"fullscreen":false}. Read leniently: a damaged
+/// file or a bad value gives the default for what cannot be read and one error line; the file is
+/// replaced (atomically) only when a setting changes.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    private const string VolumeMember = "volume";
+    private const string FullscreenMember = "fullscreen";
+
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly DebugLog log;
+    private bool failing;
+
+    public SettingsFile(string dataFolder, DebugLog log)
+    {
+        this.log = log;
+        FilePath = Path.Combine(dataFolder, FileName);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Whether the last read found something it could not use.</summary>
+    public bool WasDamaged { get; private set; }
+
+    public StoredSettings Read()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return StoredSettings.Default;
+            }
+
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Damaged($"it cannot be read ({e.Message})");
+        }
+
+        return Parse(text);
+    }
+
+    /// <summary>Replaces the file atomically; a failure is logged once until a write works again.</summary>
+    public void Write(StoredSettings settings)
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber(VolumeMember, MathF.Round(settings.Volume, 2));
+                    writer.WriteBoolean(FullscreenMember, settings.Fullscreen);
+                    writer.WriteEndObject();
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+            {
+                failing = true;
+                log.Error($"The settings could not be saved to {FilePath} ({e.Message}); they are kept for this session");
+            }
+
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the next write starts the temporary file afresh.
+            }
+        }
+    }
+
+    private StoredSettings Parse(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, Lenient);
+        }
+        catch (JsonException e)
+        {
+            return Damaged($"it is not valid JSON ({e.Message})");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return Damaged("it does not hold one JSON object");
+            }
+
+            var settings = StoredSettings.Default;
+            if (root.TryGetProperty(VolumeMember, out var volume))
+            {
+                if (volume.ValueKind == JsonValueKind.Number && volume.GetDouble() is >= 0 and <= 1 and var level)
+                {
+                    settings = settings with { Volume = (float)level };
+                }
+                else
+                {
+                    Bad($"\"{VolumeMember}\" must be a number from 0 to 1; using {PlayerSettings.DefaultVolume.ToString(CultureInfo.InvariantCulture)}");
+                }
+            }
+
+            if (root.TryGetProperty(FullscreenMember, out var fullscreen))
+            {
+                if (fullscreen.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    settings = settings with { Fullscreen = fullscreen.GetBoolean() };
+                }
+                else
+                {
+                    Bad($"\"{FullscreenMember}\" must be true or false; using false");
+                }
+            }
+
+            return settings;
+        }
+    }
+
+    private StoredSettings Damaged(string problem)
+    {
+        WasDamaged = true;
+        log.Error($"The settings file {FilePath} cannot be used: {problem}; using the default settings");
+        return StoredSettings.Default;
+    }
+
+    private void Bad(string problem)
+    {
+        WasDamaged = true;
+        log.Error($"The settings file {FilePath}: {problem}");
+    }
+}
