@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using GemMaze.Content.Audio;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
@@ -44,10 +45,11 @@ public static class WindowBench
     public static int Run(LaunchOptions options, string mode, int frames)
     {
         RaylibAudioOutput? audio = null;
+        SoundStock? sounds = null;
         var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: true, started =>
         {
             BenchMaze.AddAllTo(started.Host);
-            started.Host.Loader.Prepare = _ => audio?.Prepare();
+            sounds = SoundStock.AttachTo(started.Host);
             audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(null);
             started.Host.RunFrame(HeadlessDriver.FrameSeconds);
@@ -61,6 +63,7 @@ public static class WindowBench
             // The process start is read only now, so reading it adds nothing to what is timed.
             var drawnAt = DateTime.UtcNow;
             var firstFrame = (drawnAt - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+            sounds!.Open();
             if (mode is "startup" or "all")
             {
                 // For the bench runner, which times a launch from before it starts the process.

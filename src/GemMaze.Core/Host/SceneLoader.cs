@@ -16,8 +16,11 @@ public sealed class SceneLoader
     /// <summary>The scene the loading screen is preparing, or null.</summary>
     public string? Target { get; private set; }
 
-    /// <summary>Builds what a scene needs before its first frame (meshes, sounds); set by the desktop layer.</summary>
-    public Action<string>? Prepare { get; set; }
+    /// <summary>
+    /// Starts building what a scene needs before its first frame (its sounds) off the frame thread; the loading
+    /// screen stays up until the task is done. Set by the desktop layer.
+    /// </summary>
+    public Func<string, Task>? Prepare { get; set; }
 
     public void Load(string sceneName)
     {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using GemMaze.Content.Audio;
 using GemMaze.Host;
 using GemMaze.Host.Mixing;
 using Raylib_cs;
@@ -11,8 +10,8 @@ namespace GemMaze.Desktop.Sound;
 /// <summary>
 /// Plays audio sources through the game's own mixer on one stereo stream that the sound device pulls from its
 /// own thread, so a loop wraps inside the mix, sample for sample, whatever the frame rate. Each source holds a
-/// mixer channel while it lives. Without a device it keeps time silently so the game still sees sounds start
-/// and end.
+/// mixer channel while it lives. A clip not built yet is never waited for: an effect is skipped, music starts
+/// in the mixer once built. Without a device it keeps time silently so the game still sees sounds start and end.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -24,7 +23,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Mixer mixer = new();
     private readonly Dictionary<AudioSource, Slot> slots = new();
     private readonly AudioSource?[] owners = new AudioSource?[Mixer.Channels];
-    private readonly Task building;
     private readonly bool ready;
     private AudioStream stream;
     private int generation;
@@ -33,8 +31,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(DebugLog log)
     {
-        // Synthesis of every clip takes a moment; do it aside so scenes find their clips built.
-        building = Task.Run(SoundLibrary.Prewarm);
         NativeAudioQuiet.Apply();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
@@ -52,9 +48,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>The loading screen waits here until every clip is built.</summary>
-    public void Prepare() => building.GetAwaiter().GetResult();
-
     /// <summary>The player's volume from the settings, 0 to 1, on the master after the limiter.</summary>
     public void SetVolume(float volume)
     {
@@ -71,10 +64,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
+        var samples = clip.Built;
         if (!ready)
         {
-            var endsAt = source.Loop ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(clip.DurationSeconds * Stopwatch.Frequency);
+            var endsAt = source.Loop ? long.MaxValue
+                : Stopwatch.GetTimestamp() + (samples == null ? 0 : samples.LongLength * Stopwatch.Frequency / clip.SampleRate);
             slots[source] = new Slot { Channel = -1, EndsAt = endsAt };
+            return;
+        }
+
+        if (samples == null && !source.Loop)
+        {
+            // An effect a moment late would sound wrong: it is skipped.
+            Stop(source);
             return;
         }
 
@@ -88,7 +90,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         owners[channel] = source;
         var slot = new Slot { Channel = channel, Generation = ++generation, Volume = source.Volume };
         slots[source] = slot;
-        mixer.Start(channel, clip, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation);
+        mixer.StartWhenBuilt(channel, clip, source.Loop, Math.Clamp(source.Volume, 0f, 1f), slot.Generation);
     }
 
     public void Stop(AudioSource source)

@@ -1,3 +1,4 @@
+using GemMaze.Content.Audio;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
@@ -25,12 +26,13 @@ public static class WindowLoop
     public static int Run(LaunchOptions options, PlayScript? script)
     {
         RaylibAudioOutput? audio = null;
+        SoundStock? sounds = null;
 
         // A script plays from its own first frame, so only a player's run steps the first frame early.
         var stepFirst = script == null;
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
         {
-            started.Host.Loader.Prepare = _ => audio?.Prepare();
+            sounds = SoundStock.AttachTo(started.Host);
             audio?.SetVolume(started.Host.Settings.Volume);
             started.Boot(options.Scene);
             if (stepFirst)
@@ -42,7 +44,7 @@ public static class WindowLoop
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), firstStepped: stepFirst);
+            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), sounds!, firstStepped: stepFirst);
             return PlayScripts.Finish(runner);
         }
         finally
@@ -117,7 +119,7 @@ public static class WindowLoop
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
@@ -150,6 +152,9 @@ public static class WindowLoop
 
             step = true;
             frame.Draw(box, frameSeconds);
+
+            // Sound is synthesized only once the first frame is up.
+            sounds.Open();
             pacer.Wait();
         }
     }

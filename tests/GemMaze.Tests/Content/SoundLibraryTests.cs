@@ -134,14 +134,19 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Each_sound_is_built_once_whether_asked_from_many_threads_or_prewarmed()
+    public void Each_sound_is_one_handle_and_is_built_once_when_asked_from_many_threads()
     {
         var clips = new AudioClip[16];
-        Parallel.For(0, clips.Length, i => clips[i] = SoundLibrary.Get(SoundId.Win));
-        SoundLibrary.Prewarm();
+        var samples = new short[16][];
+        Parallel.For(0, clips.Length, i =>
+        {
+            clips[i] = SoundLibrary.Get(SoundId.Win);
+            samples[i] = clips[i].Samples;
+        });
 
         Assert.All(clips, clip => Assert.Same(clips[0], clip));
-        Assert.Same(clips[0], SoundLibrary.Get(SoundId.Win));
+        Assert.All(samples, built => Assert.Same(samples[0], built));
+        Assert.Same(samples[0], SoundLibrary.Get(SoundId.Win).Samples);
     }
 
     private static double Correlation(short[] a, short[] b)

@@ -113,6 +113,33 @@ public sealed class TimeAndSceneTests
     }
 
     [Fact]
+    public void The_loading_screen_stays_past_its_minimum_until_the_target_is_prepared_and_keeps_stepping()
+    {
+        var prepared = new TaskCompletionSource();
+        string? asked = null;
+        var host = HostFixture.Create(
+            ("Menu", _ => { }),
+            ("Target", _ => { }),
+            (SceneLoader.LoadingSceneName, h => h.CreateObject("loading").AddComponent<LoadingScreen>()));
+        host.Loader.Prepare = target =>
+        {
+            asked = target;
+            return prepared.Task;
+        };
+        host.Boot("Menu");
+        host.Loader.Load("Target");
+
+        host.Frames(60);
+        Assert.Equal("Target", asked);
+        Assert.Equal(SceneLoader.LoadingSceneName, host.ActiveScene.name);
+        Assert.Equal(1f, host.Find("loading")!.GetComponent<LoadingScreen>()!.Progress);
+
+        prepared.SetResult();
+        host.Frames(2);
+        Assert.Equal("Target", host.ActiveScene.name);
+    }
+
+    [Fact]
     public void A_panel_above_a_button_blocks_its_press()
     {
         var clicks = 0;

@@ -15,35 +15,46 @@ public static class LoudnessMeter
     public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
         var frames = samples.Length / channels;
-        var weighted = new double[frames];
-        for (var c = 0; c < channels; c++)
-        {
-            var shelf = Biquad.HighShelf(sampleRate);
-            var highPass = Biquad.HighPass(sampleRate);
-            for (var i = 0; i < frames; i++)
-            {
-                var y = highPass.Process(shelf.Process(samples[i * channels + c]));
-                weighted[i] += y * y;
-            }
-        }
-
         var block = Math.Min(frames, (int)Math.Round(BlockSeconds * sampleRate));
         if (block == 0)
         {
             return double.NegativeInfinity;
         }
 
+        // The weighted power of the last block only, in a ring: a long track is measured without a copy of its
+        // own length. Each block is still summed in frame order, so the figure is the same to the last bit.
         var hop = Math.Max(1, block / 4);
-        var powers = new List<double>();
-        for (var start = 0; start + block <= frames; start += hop)
+        var ring = new double[block];
+        Span<Biquad> shelves = stackalloc Biquad[channels];
+        Span<Biquad> highPasses = stackalloc Biquad[channels];
+        for (var c = 0; c < channels; c++)
         {
-            var sum = 0.0;
-            for (var i = start; i < start + block; i++)
+            shelves[c] = Biquad.HighShelf(sampleRate);
+            highPasses[c] = Biquad.HighPass(sampleRate);
+        }
+
+        var powers = new List<double>();
+        for (var i = 0; i < frames; i++)
+        {
+            var weighted = 0.0;
+            for (var c = 0; c < channels; c++)
             {
-                sum += weighted[i];
+                var y = highPasses[c].Process(shelves[c].Process(samples[i * channels + c]));
+                weighted += y * y;
             }
 
-            powers.Add(sum / block);
+            ring[i % block] = weighted;
+            var start = i + 1 - block;
+            if (start >= 0 && start % hop == 0)
+            {
+                var sum = 0.0;
+                for (var k = start; k <= i; k++)
+                {
+                    sum += ring[k % block];
+                }
+
+                powers.Add(sum / block);
+            }
         }
 
         var absolute = Gated(powers, AbsoluteGate);

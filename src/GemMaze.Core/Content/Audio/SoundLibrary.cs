@@ -3,9 +3,9 @@ using GemMaze.Host;
 namespace GemMaze.Content.Audio;
 
 /// <summary>
-/// Every clip of the game, synthesized on first use and kept for the life of the process. Safe to call from
-/// any thread; each clip is built once. Clips are normalised to a loudness for their role, not to a peak, so
-/// a click, a sting and the music sit where a player expects them against each other.
+/// Every clip of the game, one handle each for the life of the process; its samples are synthesized when first
+/// needed (from any thread, once at a time) and a track may be let go of and made again. Clips are normalised to
+/// a loudness for their role, not to a peak, so a click, a sting and the music sit where a player expects them.
 /// </summary>
 public static class SoundLibrary
 {
@@ -25,19 +25,13 @@ public static class SoundLibrary
 
     public const double VoiceLoudness = -20;
 
-    // Building two at a time keeps the scratch buffers of the long tracks from piling up.
-    private const int BuildersAtOnce = 2;
-
     private static readonly SoundId[] Ids = Enum.GetValues<SoundId>();
-    private static readonly Lazy<AudioClip>[] Clips = Array.ConvertAll(Ids, id => new Lazy<AudioClip>(() => Build(id)));
+    private static readonly AudioClip[] Clips = Array.ConvertAll(Ids, id => new AudioClip(id.ToString(), SampleRate, () => Build(id)));
 
     public static IReadOnlyList<SoundId> All => Ids;
 
-    public static AudioClip Get(SoundId id) => Clips[(int)id].Value;
-
-    /// <summary>Builds every clip now, in the background's own pace, so the first play of each costs nothing.</summary>
-    public static void Prewarm() =>
-        Parallel.ForEach(Ids, new ParallelOptions { MaxDegreeOfParallelism = BuildersAtOnce }, id => Get(id));
+    /// <summary>The clip's handle; nothing is built until its samples are asked for.</summary>
+    public static AudioClip Get(SoundId id) => Clips[(int)id];
 
     public static bool IsMusic(SoundId id) => id <= SoundId.NightMusic;
 
@@ -51,7 +45,7 @@ public static class SoundLibrary
         _ => MusicLoudness,
     };
 
-    private static AudioClip Build(SoundId id)
+    private static short[] Build(SoundId id)
     {
         var mix = id switch
         {
@@ -71,6 +65,6 @@ public static class SoundLibrary
             SoundId.CharacterUnlocked => SoundEffects.CharacterUnlocked(),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, null),
         };
-        return mix.ToClip(id.ToString(), Loudness(id));
+        return mix.ToClip(id.ToString(), Loudness(id)).Samples;
     }
 }

@@ -24,6 +24,7 @@ internal sealed class Synth
 
     private readonly float[] mix;
     private readonly int length;
+    private readonly int extent;
     private readonly bool looped;
     private uint seed;
 
@@ -31,15 +32,16 @@ internal sealed class Synth
     {
         length = (int)Math.Round(seconds * SampleRate);
         this.looped = looped;
-        mix = new float[length + (looped ? ToSample(LoopTailSeconds) : 0)];
+        extent = length + (looped ? ToSample(LoopTailSeconds) : 0);
+        mix = MixScratch.Rent(extent);
         this.seed = seed;
     }
 
     /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end.</summary>
     public Span<float> Slice(double at, double seconds)
     {
-        var start = Math.Min(ToSample(at), mix.Length);
-        return mix.AsSpan(start, Math.Min(ToSample(seconds), mix.Length - start));
+        var start = Math.Min(ToSample(at), extent);
+        return mix.AsSpan(start, Math.Min(ToSample(seconds), extent - start));
     }
 
     /// <summary>
@@ -62,13 +64,28 @@ internal sealed class Synth
         }
     }
 
-    /// <summary>Fades a one-shot's ends in a few milliseconds (a loop has none), scales it to the loudness and converts it.</summary>
+    /// <summary>
+    /// Fades a one-shot's ends in a few milliseconds (a loop has none), scales it to the loudness and converts it
+    /// straight into the clip's samples; the mix buffer goes back for the next build.
+    /// </summary>
     public AudioClip ToClip(string name, double loudness)
+    {
+        try
+        {
+            return new AudioClip(name, SampleRate, Finish(name, loudness));
+        }
+        finally
+        {
+            MixScratch.Return(mix);
+        }
+    }
+
+    private short[] Finish(string name, double loudness)
     {
         var clip = mix.AsSpan(0, length);
         if (looped)
         {
-            for (var i = length; i < mix.Length; i++)
+            for (var i = length; i < extent; i++)
             {
                 mix[i % length] += mix[i];
             }
@@ -94,7 +111,7 @@ internal sealed class Synth
 
         var samples = new short[length];
         BlockMath.ToPcm(clip, gainToTarget * short.MaxValue, samples);
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     /// <summary>Equal-tempered frequency of a MIDI note (69 is A 440 Hz).</summary>
@@ -106,15 +123,15 @@ internal sealed class Synth
     private void PlayOne(in Tone tone, float frequency, double at, double gate)
     {
         var start = ToSample(at);
-        if (start >= mix.Length)
+        if (start >= extent)
         {
             return;
         }
 
-        var room = (float)(mix.Length - start) / SampleRate;
+        var room = (float)(extent - start) / SampleRate;
         var held = MathF.Min((float)gate, MathF.Max(0f, room - tone.Envelope.Release));
         var envelope = tone.Envelope with { Release = MathF.Min(tone.Envelope.Release, room - held) };
-        var target = mix.AsSpan(start, Math.Min(ToSample(held + envelope.Release), mix.Length - start));
+        var target = mix.AsSpan(start, Math.Min(ToSample(held + envelope.Release), extent - start));
 
         Span<float> line = tone.Wave == Waveform.Pluck ? stackalloc float[Oscillator.StringLength(frequency)] : default;
         Span<float> partner = stackalloc float[BlockSize];

@@ -20,6 +20,9 @@ public sealed class Mixer
     // About 5 ms to a new volume, a stop or the master: quick, and too smooth to click.
     private static readonly float Glide = 1f - MathF.Exp(-1f / (0.005f * SampleRate));
 
+    // A clip that was not built when asked for rises over about a second once it is, instead of cutting in.
+    private static readonly float LateRise = 1f - MathF.Exp(-1f / (0.35f * SampleRate));
+
     private readonly MixCommand[] queue = new MixCommand[QueueLength];
     private readonly Channel[] channels = new Channel[Channels];
     private readonly int[] finished = new int[Channels];
@@ -32,17 +35,24 @@ public sealed class Mixer
     private float master = 1f;
     private float masterTarget = 1f;
 
-    /// <summary>Frame thread: starts a clip on a free channel; <paramref name="generation"/> names this start.</summary>
+    /// <summary>Frame thread: starts a clip on a free channel, built first if it is not; <paramref name="generation"/> names this start.</summary>
     public void Start(int channel, AudioClip clip, bool loop, float volume, int generation) =>
-        Post(new MixCommand(MixCommandKind.Start, channel, clip.Samples, loop, volume, generation));
+        Post(new MixCommand(MixCommandKind.Start, channel, clip.Samples, null, loop, volume, generation));
+
+    /// <summary>
+    /// Frame thread: starts a clip without waiting for it to be built. The channel holds it (and counts as sounding)
+    /// until it is built, then it starts, rising from silence if it had to wait.
+    /// </summary>
+    public void StartWhenBuilt(int channel, AudioClip clip, bool loop, float volume, int generation) =>
+        Post(new MixCommand(MixCommandKind.Start, channel, clip.Built, clip, loop, volume, generation));
 
     /// <summary>Frame thread: fades the channel out in a few milliseconds.</summary>
-    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, false, 0f, 0));
+    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, null, false, 0f, 0));
 
-    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, false, volume, 0));
+    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, null, false, volume, 0));
 
     /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
-    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, false, Math.Clamp(volume, 0f, 1f), 0));
+    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, null, false, Math.Clamp(volume, 0f, 1f), 0));
 
     /// <summary>The generation of the last start on the channel that has fallen silent (ended or faded out).</summary>
     public int Finished(int channel) => Volatile.Read(ref finished[channel]);
@@ -67,7 +77,16 @@ public sealed class Mixer
         sendPart.Clear();
         for (var c = 0; c < channels.Length; c++)
         {
-            if (channels[c].Samples != null)
+            ref var channel = ref channels[c];
+            if (channel.Samples == null && channel.Awaited?.Built is { } built)
+            {
+                channel.Samples = built;
+                channel.Awaited = null;
+                channel.Gain = 0f;
+                channel.Glide = LateRise;
+            }
+
+            if (channel.Samples != null)
             {
                 MixChannel(c, dryPart, sendPart);
             }
@@ -95,6 +114,7 @@ public sealed class Mixer
         var samples = channel.Samples!;
         var sendLevel = channel.Loop ? MusicSend : EffectSend;
         var gain = channel.Gain;
+        var glide = channel.Stopping ? Glide : channel.Glide;
         var target = channel.Stopping ? 0f : channel.Target;
         var at = channel.Position;
         for (var i = 0; i < dryPart.Length; i++)
@@ -110,7 +130,7 @@ public sealed class Mixer
                 at = 0;
             }
 
-            gain += (target - gain) * Glide;
+            gain += (target - gain) * glide;
             var value = samples[at++] * (gain / 32768f);
             dryPart[i] += value;
             sendPart[i] += value * sendLevel;
@@ -167,11 +187,17 @@ public sealed class Mixer
                 channel = new Channel
                 {
                     Samples = command.Samples,
+                    Awaited = command.Samples == null ? command.Clip : null,
                     Loop = command.Loop,
                     Gain = command.Volume,
                     Target = command.Volume,
+                    Glide = Glide,
                     Generation = command.Generation,
                 };
+                break;
+            case MixCommandKind.Stop when channel.Awaited != null:
+                channel.Awaited = null;
+                Volatile.Write(ref finished[command.Channel], channel.Generation);
                 break;
             case MixCommandKind.Stop:
                 channel.Stopping = true;
@@ -188,11 +214,13 @@ public sealed class Mixer
     private struct Channel
     {
         public short[]? Samples;
+        public AudioClip? Awaited;
         public int Position;
         public bool Loop;
         public bool Stopping;
         public float Gain;
         public float Target;
+        public float Glide;
         public int Generation;
     }
 }
