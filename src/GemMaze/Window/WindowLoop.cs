@@ -116,6 +116,11 @@ public static class WindowLoop
         FullscreenMode.Follow(session.Host.Settings);
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
+
+        // Building a scene (its maze, props and sounds) leaves large buffers behind; handing them back
+        // once it is built keeps what the next build starts from small. It runs in the frame that loads
+        // the scene, already a long one, never in play.
+        session.Host.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return (session, renderer);
     }
 
