@@ -22,6 +22,13 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    public IReadOnlyList<Color> Colors => colors;
+
+    /// <summary>Three vertex indices a triangle, in the order added.</summary>
+    public IReadOnlyList<ushort> Indices => indices;
+
     /// <summary>The tag each vertex carries, in the order added.</summary>
     public IReadOnlyList<Vector2> Tags => tags;
 
