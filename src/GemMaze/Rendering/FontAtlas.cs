@@ -23,6 +23,10 @@ public sealed unsafe class FontAtlas
     private const int WhiteBlock = 32;
     private const int WhiteInset = 8;
 
+    // The rim's profile keeps two blocks clear of the white one, so the small levels that tiny shapes
+    // read still see the white block beside nothing but clear texels.
+    private const int RimX = 3 * WhiteBlock;
+
     private Font font;
     private Image image;
 
@@ -98,17 +102,17 @@ public sealed unsafe class FontAtlas
         Raylib.ImageDrawRectangle(ref atlas, 0, glyphsHeight, atlas.Width, atlas.Height - glyphsHeight, new Color(255, 255, 255, 0));
         Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
 
-        // The rim's profile starts the next block, a texel a pixel and every row alike, so on the
-        // 1280x720 screen each pixel of a rim on whole pixels reads one texel whole.
+        // The rim's profile, a texel a pixel and every row alike, so on the 1280x720 screen each pixel
+        // of a rim on whole pixels reads one texel whole.
         for (var x = 0; x < HudRim.ProfileTexels; x++)
         {
-            Raylib.ImageDrawRectangle(ref atlas, WhiteBlock + x, top, 1, WhiteBlock, Palette.ToColor(HudRim.ProfileOver(x)));
+            Raylib.ImageDrawRectangle(ref atlas, RimX + x, top, 1, WhiteBlock, Palette.ToColor(HudRim.ProfileOver(x + HudRim.ProfileFirstPixel)));
         }
 
         // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
         Raylib.ImageMipmaps(ref atlas);
         var white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
-        var rim = new Rectangle(WhiteBlock, top + WhiteBlock / 2f, HudRim.ProfileTexels, 0f);
+        var rim = new Rectangle(RimX, top + WhiteBlock / 2f, HudRim.ProfileTexels, 0f);
         return new FontAtlas(font, atlas, white, rim);
     }
 

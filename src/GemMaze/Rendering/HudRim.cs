@@ -33,8 +33,11 @@ public static class HudRim
     /// <summary>How far the whole edge reaches outside the element.</summary>
     public const float Reach = LightWidth + DarkWidth + SoftWidth;
 
-    /// <summary>Texels of the profile, one a pixel out from the element's edge.</summary>
-    public const int ProfileTexels = (int)(Reach + 0.5f);
+    /// <summary>The pixel the profile's first texel stands for: one under the element, where a disc's edge starts.</summary>
+    public const int ProfileFirstPixel = -1;
+
+    /// <summary>Texels of the profile, one a pixel out from <see cref="ProfileFirstPixel"/>.</summary>
+    public const int ProfileTexels = (int)(Reach + 0.5f) - ProfileFirstPixel;
 
     // A disc's edge reaches half a pixel under the disc, so no pinholes open between their edges.
     private const float UnderDisc = -0.5f;
@@ -49,7 +52,7 @@ public static class HudRim
     public static Rgba ProfileAt(float distance) =>
         distance < LightWidth ? Light : distance < LightWidth + DarkWidth ? Dark : Soft;
 
-    /// <summary>The profile's texel for the pixel from this many pixels out: the mean of the bands over it.</summary>
+    /// <summary>The profile's texel for the pixel from this many pixels out (under the element: the light band): the mean of the bands over it.</summary>
     public static Rgba ProfileOver(int pixel)
     {
         const int Samples = 4;
@@ -191,7 +194,7 @@ public static class HudRim
         Vertex(b, u0);
     }
 
-    private static float U(float distance) => profileU0 + distance / ProfileTexels * (profileU1 - profileU0);
+    private static float U(float distance) => profileU0 + (distance - ProfileFirstPixel) / ProfileTexels * (profileU1 - profileU0);
 
     private static void Vertex(Vector2 at, float u)
     {

@@ -6,6 +6,7 @@ namespace GemMaze.Tests.Rendering;
 public sealed class HudRimProfileTests
 {
     [Theory]
+    [InlineData(-1, 1f, 0f)] // under a disc's edge
     [InlineData(0, 1f, 0f)]
     [InlineData(1, 1f, 0f)]
     [InlineData(2, 0f, 1f)]
