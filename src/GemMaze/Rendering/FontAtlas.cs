@@ -23,6 +23,10 @@ public sealed unsafe class FontAtlas
     private const int WhiteBlock = 32;
     private const int WhiteInset = 8;
 
+    // The rim's profile keeps two blocks clear of the white one, so the small levels that tiny shapes
+    // read still see the white block beside nothing but clear texels.
+    private const int RimX = 3 * WhiteBlock;
+
     private Font font;
     private Image image;
 
@@ -32,11 +36,12 @@ public sealed unsafe class FontAtlas
         IsError = isError;
     }
 
-    private FontAtlas(Font font, Image image, Rectangle white)
+    private FontAtlas(Font font, Image image, Rectangle white, Rectangle rim)
     {
         this.font = font;
         this.image = image;
         White = white;
+        Rim = rim;
     }
 
     /// <summary>Why there is no atlas, for the log; null when there is one.</summary>
@@ -47,6 +52,9 @@ public sealed unsafe class FontAtlas
 
     /// <summary>Where in the atlas shapes take their colour from.</summary>
     public Rectangle White { get; }
+
+    /// <summary>The HUD rim's colours across its band (see <see cref="HudRim.ProfileAt"/>): a row of texels, left to right from inside out.</summary>
+    public Rectangle Rim { get; }
 
     /// <summary>Finds the font and rasterises it; safe on any thread, the window need not be open.</summary>
     public static FontAtlas Rasterise()
@@ -94,10 +102,18 @@ public sealed unsafe class FontAtlas
         Raylib.ImageDrawRectangle(ref atlas, 0, glyphsHeight, atlas.Width, atlas.Height - glyphsHeight, new Color(255, 255, 255, 0));
         Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
 
+        // The rim's profile, a texel a pixel and every row alike, so on the 1280x720 screen each pixel
+        // of a rim on whole pixels reads one texel whole.
+        for (var x = 0; x < HudRim.ProfileTexels; x++)
+        {
+            Raylib.ImageDrawRectangle(ref atlas, RimX + x, top, 1, WhiteBlock, Palette.ToColor(HudRim.ProfileOver(x + HudRim.ProfileFirstPixel)));
+        }
+
         // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
         Raylib.ImageMipmaps(ref atlas);
         var white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
-        return new FontAtlas(font, atlas, white);
+        var rim = new Rectangle(RimX, top + WhiteBlock / 2f, HudRim.ProfileTexels, 0f);
+        return new FontAtlas(font, atlas, white, rim);
     }
 
     /// <summary>The font with its atlas on the graphics card (needs the open window); the image in memory is freed.</summary>

@@ -9,7 +9,9 @@ namespace GemMaze.Desktop.Rendering;
 /// light rim against the element, a dark outline outside it and a fainter band beyond as a soft
 /// shadow. The light band carries the edge over a dark floor, the dark one over snow and sky, so
 /// the element reads whatever world lies behind it. Every band lies outside the element, so a
-/// translucent panel keeps its own colour.
+/// translucent panel keeps its own colour. Where the font atlas holds the bands' profile, the three
+/// are drawn as one band that reads its colours from it: a software renderer pays for every edge it
+/// walks, so three thin bands cost three times one.
 /// </summary>
 public static class HudRim
 {
@@ -31,9 +33,73 @@ public static class HudRim
     /// <summary>How far the whole edge reaches outside the element.</summary>
     public const float Reach = LightWidth + DarkWidth + SoftWidth;
 
+    /// <summary>The pixel the profile's first texel stands for: one under the element, where a disc's edge starts.</summary>
+    public const int ProfileFirstPixel = -1;
+
+    /// <summary>Texels of the profile, one a pixel out from <see cref="ProfileFirstPixel"/>.</summary>
+    public const int ProfileTexels = (int)(Reach + 0.5f) - ProfileFirstPixel;
+
+    // A disc's edge reaches half a pixel under the disc, so no pinholes open between their edges.
+    private const float UnderDisc = -0.5f;
+
+    // The atlas holding the profile, and the profile's first and last u and its row's v (0 for none).
+    private static Texture2D profile;
+    private static float profileU0;
+    private static float profileU1;
+    private static float profileV;
+
+    /// <summary>The edge's colour at a distance outside the element, before the element's look.</summary>
+    public static Rgba ProfileAt(float distance) =>
+        distance < LightWidth ? Light : distance < LightWidth + DarkWidth ? Dark : Soft;
+
+    /// <summary>The profile's texel for the pixel from this many pixels out (under the element: the light band): the mean of the bands over it.</summary>
+    public static Rgba ProfileOver(int pixel)
+    {
+        const int Samples = 4;
+        var sum = new Rgba(0f, 0f, 0f, 0f);
+        for (var i = 0; i < Samples; i++)
+        {
+            var c = ProfileAt(pixel + (i + 0.5f) / Samples);
+            sum = new Rgba(sum.r + c.r / Samples, sum.g + c.g / Samples, sum.b + c.b / Samples, sum.a + c.a / Samples);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The texture and the row of it that hold <see cref="ProfileAt"/> across the band; a default texture for none.</summary>
+    public static void UseProfile(Texture2D texture, Rectangle row)
+    {
+        profile = texture;
+        if (texture.Id != 0)
+        {
+            profileU0 = row.X / texture.Width;
+            profileU1 = (row.X + row.Width) / texture.Width;
+            profileV = row.Y / texture.Height;
+        }
+    }
+
     /// <summary>The edge around a panel drawn with this roundness (see <see cref="FlatShapes.Panel"/>), faded by the element's look.</summary>
     public static void AroundPanel(Rectangle box, float roundness, in UiLook look)
     {
+        if (Tint(look) is { } tint)
+        {
+            var radius = roundness * MathF.Min(box.Width, box.Height) / 2f;
+            var inner = new Rectangle(box.X + radius, box.Y + radius, box.Width - 2f * radius, box.Height - 2f * radius);
+            var segments = QuarterSegments(radius + Reach);
+            Rlgl.CheckRenderBatchLimit(4 * (4 * segments + 4));
+            Begin(tint);
+            Corner(new(inner.X, inner.Y), radius, 180f, segments);
+            Corner(new(inner.X + inner.Width, inner.Y), radius, 270f, segments);
+            Corner(new(inner.X + inner.Width, inner.Y + inner.Height), radius, 0f, segments);
+            Corner(new(inner.X, inner.Y + inner.Height), radius, 90f, segments);
+            Side(new(inner.X, inner.Y - radius), new(inner.X + inner.Width, inner.Y - radius), -Vector2.UnitY);
+            Side(new(inner.X + inner.Width + radius, inner.Y), new(inner.X + inner.Width + radius, inner.Y + inner.Height), Vector2.UnitX);
+            Side(new(inner.X + inner.Width, inner.Y + inner.Height + radius), new(inner.X, inner.Y + inner.Height + radius), Vector2.UnitY);
+            Side(new(inner.X - radius, inner.Y + inner.Height), new(inner.X - radius, inner.Y), -Vector2.UnitX);
+            End();
+            return;
+        }
+
         FlatShapes.PanelBand(box, roundness, 0f, LightWidth, Palette.ToColor(look.Apply(Light)));
         FlatShapes.PanelBand(box, roundness, LightWidth, LightWidth + DarkWidth, Palette.ToColor(look.Apply(Dark)));
         FlatShapes.PanelBand(box, roundness, LightWidth + DarkWidth, Reach, Palette.ToColor(look.Apply(Soft)));
@@ -42,9 +108,97 @@ public static class HudRim
     /// <summary>The edge around a disc, or around a ring whose outer radius this is.</summary>
     public static void AroundDisc(Vector2 centre, float radius, in UiLook look)
     {
+        if (Tint(look) is { } tint)
+        {
+            var segments = 4 * QuarterSegments(radius + Reach);
+            Rlgl.CheckRenderBatchLimit(4 * segments);
+            Begin(tint);
+            Arc(centre, radius, 0f, 360f, segments, UnderDisc);
+            End();
+            return;
+        }
+
         // Reaching half a pixel under the disc, so no pinholes open between their edges.
         FlatShapes.Ring(centre, radius - 0.5f, radius + LightWidth, 0, 360, Palette.ToColor(look.Apply(Light)));
         FlatShapes.Ring(centre, radius + LightWidth, radius + LightWidth + DarkWidth, 0, 360, Palette.ToColor(look.Apply(Dark)));
         FlatShapes.Ring(centre, radius + LightWidth + DarkWidth, radius + Reach, 0, 360, Palette.ToColor(look.Apply(Soft)));
+    }
+
+    /// <summary>
+    /// The vertex colour that turns the profile into the look's colours, when the look only shades and
+    /// fades (a tint, a grey or a lift is not a product: those looks draw the bands); null without a profile.
+    /// </summary>
+    private static Color? Tint(in UiLook look)
+    {
+        if (profile.Id == 0 || look.Red > 0f || look.Grey > 0f || look.Lift > 0f || look.Shade > 1f)
+        {
+            return null;
+        }
+
+        var shade = (byte)MathF.Round(255f * look.Shade);
+        return new Color(shade, shade, shade, (byte)MathF.Round(255f * Math.Clamp(look.Alpha, 0f, 1f)));
+    }
+
+    /// <summary>Segments a quarter circle of this radius needs to keep within half a pixel of the curve.</summary>
+    private static int QuarterSegments(float radius)
+    {
+        var step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / MathF.Max(radius, 1f), 2f) - 1f);
+        return Math.Max(2, (int)MathF.Ceiling(MathF.Tau / step / 4f));
+    }
+
+    private static void Begin(Color tint)
+    {
+        Rlgl.SetTexture(profile.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 centre, float radius, float from, int segments) =>
+        Arc(centre, radius, from, from + 90f, segments, 0f);
+
+    /// <summary>The band around an arc of a circle, from <paramref name="start"/> outside its radius to the rim's reach.</summary>
+    private static void Arc(Vector2 centre, float radius, float from, float to, int segments, float start)
+    {
+        var inner = radius + start;
+        var outer = radius + Reach;
+        var u0 = U(start);
+        var u1 = U(Reach);
+        var step = (to - from) / segments * (MathF.PI / 180f);
+        var angle = from * (MathF.PI / 180f);
+        for (var i = 0; i < segments; i++)
+        {
+            var (s0, c0) = MathF.SinCos(angle);
+            var (s1, c1) = MathF.SinCos(angle + step);
+            Vertex(centre + new Vector2(c0, s0) * inner, u0);
+            Vertex(centre + new Vector2(c0, s0) * outer, u1);
+            Vertex(centre + new Vector2(c1, s1) * outer, u1);
+            Vertex(centre + new Vector2(c1, s1) * inner, u0);
+            angle += step;
+        }
+    }
+
+    /// <summary>The band outside a straight edge from a to b, its outside along <paramref name="outward"/>.</summary>
+    private static void Side(Vector2 a, Vector2 b, Vector2 outward)
+    {
+        var u0 = U(0f);
+        var u1 = U(Reach);
+        Vertex(a, u0);
+        Vertex(a + outward * Reach, u1);
+        Vertex(b + outward * Reach, u1);
+        Vertex(b, u0);
+    }
+
+    private static float U(float distance) => profileU0 + (distance - ProfileFirstPixel) / ProfileTexels * (profileU1 - profileU0);
+
+    private static void Vertex(Vector2 at, float u)
+    {
+        Rlgl.TexCoord2f(u, profileV);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 }

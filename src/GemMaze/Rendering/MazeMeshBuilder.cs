@@ -186,7 +186,7 @@ public static class MazeMeshBuilder
     /// A floor cell as a 3x3 grid whose rim darkens where it meets a wall, so walls seem to stand on
     /// the floor rather than float over it; a cell with no wall around stays one quad.
     /// </summary>
-    private static void FloorCell(MeshBuilder builder, WallGrid grid, int col, int row, Rgba color)
+    public static void FloorCell(MeshBuilder builder, WallGrid grid, int col, int row, Rgba color)
     {
         var s = grid.CellSize;
         var x0 = grid.Origin.X + col * s;
@@ -208,29 +208,71 @@ public static class MazeMeshBuilder
             return;
         }
 
-        var first = builder.VertexCount;
-        for (var j = 0; j < BandStops.Length; j++)
+        // A rim point darkens when the wall it touches (side or corner) stands there.
+        var n = BandStops.Length;
+        Span<bool> shaded = stackalloc bool[n * n];
+        for (var j = 0; j < n; j++)
         {
-            for (var i = 0; i < BandStops.Length; i++)
+            for (var i = 0; i < n; i++)
             {
-                // A rim point darkens when the wall it touches (side or corner) stands there.
-                var dc = i == 0 ? -1 : i == BandStops.Length - 1 ? 1 : 0;
-                var dr = j == 0 ? -1 : j == BandStops.Length - 1 ? 1 : 0;
-                var shaded = (dc != 0 && grid.IsWall(col + dc, row)) || (dr != 0 && grid.IsWall(col, row + dr)) || (dc != 0 && dr != 0 && grid.IsWall(col + dc, row + dr));
-                var at = new Vector3(x0 + BandStops[i] * s, FloorLift, z0 + BandStops[j] * s);
-                builder.Vertex(at, Vector3.UnitY, shaded ? dark : plain);
+                var dc = i == 0 ? -1 : i == n - 1 ? 1 : 0;
+                var dr = j == 0 ? -1 : j == n - 1 ? 1 : 0;
+                shaded[j * n + i] = (dc != 0 && grid.IsWall(col + dc, row)) || (dr != 0 && grid.IsWall(col, row + dr)) || (dc != 0 && dr != 0 && grid.IsWall(col + dc, row + dr));
             }
         }
 
-        var n = BandStops.Length;
-        for (var j = 0; j < n - 1; j++)
+        // An inner line of the grid is left out where the shade does not change across it, so a
+        // corridor's floor is three strips, not nine quads: every triangle costs setup on a software renderer.
+        Span<int> cols = stackalloc int[n];
+        Span<int> rows = stackalloc int[n];
+        var colCount = KeptLines(shaded, n, across: true, cols);
+        var rowCount = KeptLines(shaded, n, across: false, rows);
+        var first = builder.VertexCount;
+        for (var j = 0; j < rowCount; j++)
         {
-            for (var i = 0; i < n - 1; i++)
+            for (var i = 0; i < colCount; i++)
             {
-                var a = first + j * n + i;
-                builder.UpQuad(a, a + 1, a + n + 1, a + n);
+                var at = new Vector3(x0 + BandStops[cols[i]] * s, FloorLift, z0 + BandStops[rows[j]] * s);
+                builder.Vertex(at, Vector3.UnitY, shaded[rows[j] * n + cols[i]] ? dark : plain);
             }
         }
+
+        for (var j = 0; j < rowCount - 1; j++)
+        {
+            for (var i = 0; i < colCount - 1; i++)
+            {
+                var a = first + j * colCount + i;
+                builder.UpQuad(a, a + 1, a + colCount + 1, a + colCount);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The grid lines of a floor cell worth keeping in one direction (columns when across): the edges,
+    /// and each inner line whose shade differs from a neighbour's somewhere along it. Dropping the rest
+    /// leaves every colour the same, as the shade is constant between the lines that stay.
+    /// </summary>
+    private static int KeptLines(ReadOnlySpan<bool> shaded, int n, bool across, Span<int> kept)
+    {
+        var count = 0;
+        for (var line = 0; line < n; line++)
+        {
+            var keep = line == 0 || line == n - 1;
+            for (var k = 0; k < n && !keep; k++)
+            {
+                var here = across ? shaded[k * n + line] : shaded[line * n + k];
+                var before = across ? shaded[k * n + line - 1] : shaded[(line - 1) * n + k];
+                var after = across ? shaded[k * n + line + 1] : shaded[(line + 1) * n + k];
+                keep = here != before || here != after;
+            }
+
+            if (keep)
+            {
+                kept[count++] = line;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>

@@ -22,6 +22,15 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    public IReadOnlyList<Color> Colors => colors;
+
+    /// <summary>Three vertex indices a triangle, in the order added.</summary>
+    public IReadOnlyList<ushort> Indices => indices;
+
     /// <summary>The tag each vertex carries, in the order added.</summary>
     public IReadOnlyList<Vector2> Tags => tags;
 
@@ -51,6 +60,19 @@ public sealed class MeshBuilder
         indices.Add((ushort)a);
         indices.Add((ushort)b);
         indices.Add((ushort)c);
+    }
+
+    /// <summary>A triangle over vertices already added, wound to face <paramref name="outward"/>.</summary>
+    public void Triangle(int a, int b, int c, Vector3 outward)
+    {
+        if (Facing(positions[a], positions[b], positions[c], outward))
+        {
+            Triangle(a, b, c);
+        }
+        else
+        {
+            Triangle(a, c, b);
+        }
     }
 
     /// <summary>A quad over vertices already added on a level face looking up (+y), given around its edge.</summary>

@@ -64,21 +64,29 @@ public sealed class Renderer : IDisposable
         // Every full-screen fill costs a millisecond or more on a software renderer, so each pixel
         // of the backdrop is written once: the clear paints what lies below the horizon, and
         // translucent panels over the whole screen are folded into the colours beneath them.
+        // Under an opaque full-screen panel (an advert, a menu's backdrop) the clear is that panel
+        // and the world is not drawn at all.
         var grade = ui.FoldPanels(host);
-        Clear(box, grade.Apply(environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
+        var covered = ui.Cover.HasValue;
+        Clear(box, grade.Apply(ui.Cover ?? environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
         grading.Use(grade);
-        if (environment != null)
+        if (environment != null && !covered)
         {
             Sky(box, environment, horizon);
         }
 
-        if (camera != null)
+        if (camera != null && !covered)
         {
             Draw3D(host, box, environment, grade);
         }
 
-        mazes.EndFrame();
-        DrawUi(host, box, notice, noticeAlpha);
+        // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
+        if (!covered)
+        {
+            mazes.EndFrame();
+        }
+
+        DrawUi(host, box, notice, noticeAlpha, covered);
     }
 
     public void Dispose()
@@ -107,14 +115,18 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawUi(GameHost host, Letterbox box, string? notice, float noticeAlpha)
+    private void DrawUi(GameHost host, Letterbox box, string? notice, float noticeAlpha, bool covered)
     {
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = new(box.OffsetX, box.OffsetY), Zoom = box.Scale });
 
         // Icons are built from triangles in either winding.
         Rlgl.DisableBackfaceCulling();
-        MapMarkers.Draw(host, view);
+        if (!covered)
+        {
+            MapMarkers.Draw(host, view);
+        }
+
         ui.Draw(host);
         if (notice != null && noticeAlpha > 0f)
         {

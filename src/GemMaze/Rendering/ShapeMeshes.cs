@@ -32,8 +32,8 @@ public sealed class ShapeMeshes : IDisposable
 
         // Cylinders and cones stand on y = 0 as generated; centre them.
         var centreUp = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        Set(ShapeKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 16), Raylib.GenMeshCylinder(0.5f, 1f, 8), centreUp);
-        Set(ShapeKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 16), Raylib.GenMeshCone(0.5f, 1f, 8), centreUp);
+        Set(ShapeKind.Cylinder, LatheMesh.Build(16, LatheMesh.Radius), LatheMesh.Build(8, LatheMesh.Radius), centreUp);
+        Set(ShapeKind.Cone, LatheMesh.Build(16, 0f), LatheMesh.Build(8, 0f), centreUp);
         var gem = GemMesh.Build();
         Set(ShapeKind.Gem, gem, gem, Matrix4x4.Identity);
 

@@ -15,14 +15,13 @@ namespace GemMaze.Desktop.Rendering;
 /// The joystick and the run button fade while keys drive (<see cref="TouchControlsFade"/>), and a
 /// balance that rises counts up with a sparkle (<see cref="CountUp"/>). A translucent
 /// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
-/// becomes the colour grade of everything drawn before it. Panels and the joystick on a canvas over
+/// becomes the colour grade of everything drawn before it. An opaque one (an advert's backdrop, a
+/// menu's) becomes the clear colour, and nothing drawn before it is drawn at all. Panels and the joystick on a canvas over
 /// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor.
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
-    // Folded panels of this frame: where they are in the draw order, and the grade of everything
-    // drawn before each, with the panels above it taken in.
-    private readonly List<(int Index, ColorGrade Beneath)> panels = new(8);
+    private readonly ScreenPanels panels = new();
 
     private readonly TouchControlsFade touchControls = new();
 
@@ -59,6 +58,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
 
+    /// <summary>
+    /// The colour of this frame's last opaque full-screen panel, which hides everything drawn before
+    /// it (the world too), or null; found by <see cref="FoldPanels"/>.
+    /// </summary>
+    public Rgba? Cover => panels.Cover;
+
     /// <summary>Finds this frame's full-screen panels; returns the grade of everything drawn before the first.</summary>
     public ColorGrade FoldPanels(GameHost host)
     {
@@ -66,18 +71,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var order = host.Ui.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
-            if (FoldedPanel(order[i], host.Ui) is { } panel)
+            if (FullScreenPanel(order[i], host.Ui) is { } panel)
             {
-                panels.Add((i, ColorGrade.Under(panel)));
+                panels.Add(i, panel);
             }
         }
 
-        for (var k = panels.Count - 2; k >= 0; k--)
-        {
-            panels[k] = (panels[k].Index, panels[k].Beneath.Then(panels[k + 1].Beneath));
-        }
-
-        return panels.Count > 0 ? panels[0].Beneath : ColorGrade.Identity;
+        panels.Settle();
+        return panels.Beneath;
     }
 
     /// <summary>Draws in the host's order, through the grades <see cref="FoldPanels"/> found for this frame.</summary>
@@ -85,14 +86,15 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     {
         touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
         var order = host.Ui.DrawOrder();
+        var cover = panels.CoverIndex;
         var nextPanel = 0;
-        for (var i = 0; i < order.Count; i++)
+        for (var i = Math.Max(cover, 0); i < order.Count; i++)
         {
-            var folded = nextPanel < panels.Count && panels[nextPanel].Index == i;
+            var folded = nextPanel < panels.FoldedCount && panels.FoldedIndex(nextPanel) == i;
             if (folded)
             {
+                grading.Use(panels.Above(nextPanel));
                 nextPanel++;
-                grading.Use(nextPanel < panels.Count ? panels[nextPanel].Beneath : ColorGrade.Identity);
             }
 
             var rect = order[i];
@@ -115,7 +117,8 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            DrawObject(rect.SceneObject, screen, look, textScale, drawImage: !folded);
+            // A folded panel is drawn by the grade, the cover by the clear: only what they hold is drawn.
+            DrawObject(rect.SceneObject, screen, look, textScale, drawImage: !folded && i != cover);
         }
 
         grading.Use(ColorGrade.Identity);
@@ -301,8 +304,8 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         HudRim.AroundDisc(at, knob, look);
     }
 
-    /// <summary>The colour of a plain translucent panel that covers the whole screen, else null.</summary>
-    private Rgba? FoldedPanel(UiRect rect, UiSystem ui)
+    /// <summary>The colour of a plain panel, translucent or opaque, that covers the whole screen, else null.</summary>
+    private Rgba? FullScreenPanel(UiRect rect, UiSystem ui)
     {
         var screen = rect.ScreenRect;
         if (!rect.Enabled || screen.X > 0f || screen.Y > 0f || screen.X + screen.Width < Platform.VirtualScreen.X || screen.Y + screen.Height < Platform.VirtualScreen.Y)
@@ -311,14 +314,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
 
         var image = rect.SceneObject.GetComponent<Image>();
-        if (image is not { Enabled: true, Sprite: null } || image.Color.a <= 0f || image.Color.a >= 1f)
+        if (image is not { Enabled: true, Sprite: null } || image.Color.a <= 0f)
         {
             return null;
         }
 
         var look = LookOf(rect.SceneObject, ui);
         var color = look.Apply(image.Color);
-        return look.Scale == 1f && color.a > 0f && color.a < 1f ? color : null;
+        return look.Scale == 1f && color.a > 0f ? color : null;
     }
 
     /// <summary>What the object's ancestors (and itself) do to its drawing.</summary>
