@@ -93,9 +93,10 @@ public sealed class MixerTests
     [Fact]
     public void Rendering_allocates_nothing_once_running()
     {
+        // Clips of the test's own: the library's may be let go by other tests' scenes and rebuilt here.
         var mixer = new Mixer();
-        mixer.Start(0, SoundLibrary.Get(SoundId.GrassMusic), loop: true, 1f, 1);
-        var click = SoundLibrary.Get(SoundId.ButtonClick);
+        mixer.Start(0, Owned(SoundId.GrassMusic), loop: true, 1f, 1);
+        var click = Owned(SoundId.ButtonClick);
         var buffer = new float[2 * Block];
         mixer.Render(buffer);
 
@@ -108,6 +109,12 @@ public sealed class MixerTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static AudioClip Owned(SoundId id)
+    {
+        var clip = SoundLibrary.Get(id);
+        return new AudioClip(clip.Name, clip.SampleRate, clip.Samples);
     }
 
     private static float[] Play(AudioClip clip, float master)
