@@ -30,15 +30,17 @@ internal static partial class ExternalBench
         var folder = Path.Combine(Path.GetTempPath(), "gem-maze-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
+            // Published once for the whole run.
+            var launches = Launches(quick);
             var text = new StringBuilder();
             if (mode is "startup" or "all")
             {
-                text.Append(StartUp(folder, quick ? 1 : StartRuns, quick));
+                text.Append(StartUp(folder, quick ? 1 : StartRuns, launches));
             }
 
             if (mode is "render" or "all")
             {
-                text.Append(Render(folder, quick ? 1 : RenderRuns, quick ? QuickFrames : RenderFrames, quick));
+                text.Append(Render(folder, quick ? 1 : RenderRuns, quick ? QuickFrames : RenderFrames, launches[0]));
             }
 
             return text.ToString();
@@ -56,9 +58,8 @@ internal static partial class ExternalBench
         }
     }
 
-    private static string StartUp(string folder, int runs, bool quick)
+    private static string StartUp(string folder, int runs, List<Launch> launches)
     {
-        var launches = Launches(quick);
         var starts = launches.ToDictionary(launch => launch.Name, _ => new List<(double Milliseconds, double Megabytes)>());
         var rows = new Dictionary<string, List<double>>();
         for (var i = 0; i < runs; i++)
@@ -108,9 +109,8 @@ internal static partial class ExternalBench
         return text.AppendLine().ToString();
     }
 
-    private static string Render(string folder, int runs, int frames, bool quick)
+    private static string Render(string folder, int runs, int frames, Launch launch)
     {
-        var launch = Launches(quick)[0];
         var outputs = new List<string>();
         for (var i = 0; i < runs; i++)
         {
