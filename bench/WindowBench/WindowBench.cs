@@ -28,18 +28,24 @@ public static class WindowBench
     private const int PlayBlock = 60;
     private const int EmptyBlock = 20;
 
-    private static readonly (string Name, string Scene, int Level, PlayDriver Driver)[] Cases =
+    private static readonly (string Name, string Scene, int Level, PlayDriver Driver, bool AdvertsOff)[] Cases =
     [
-        ("Grass in play", "Grass Gameplay", 6, PlayDriver.Wander),
-        ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander),
-        ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander),
-        ("Night in play", "Night Gameplay", 38, PlayDriver.Wander),
-        (BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour),
-        (BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour),
-        (BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour),
+        ("Main menu (with the first start's privacy notice)", "Main Menu", 1, PlayDriver.Idle, false),
+        ("Character screen", "Character Selection", 1, PlayDriver.Idle, false),
+        ("Level selection", "Level Selection", 1, PlayDriver.Idle, false),
+        ("Grass in play", "Grass Gameplay", 6, PlayDriver.Wander, false),
+        ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander, false),
+        ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander, false),
+        ("Night in play", "Night Gameplay", 38, PlayDriver.Wander, false),
+        (BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour, false),
+        (BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour, false),
+        (BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour, false),
+
+        // The success screen and its effects as a player with adverts off sees them.
+        ("A win with adverts off: the success screen and its effects", "Grass Gameplay", 1, PlayDriver.Win, true),
 
         // Last: a win brings up an advert that stays over whatever scene comes next.
-        ("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win),
+        ("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win, false),
     ];
 
     public static int Run(LaunchOptions options, string mode, int frames)
@@ -96,7 +102,7 @@ public static class WindowBench
 
     private static void Render(GameSession session, WindowFrame frame, Letterbox box, int frames, StringBuilder text)
     {
-        var results = Cases.Select(c => PlayFrames(session, frame, box, c.Scene, c.Level, c.Driver, frames)).ToArray();
+        var results = Cases.Select(c => PlayFrames(session, frame, box, c.Scene, c.Level, c.Driver, c.AdvertsOff, frames)).ToArray();
         var empty = Percentiles(results.SelectMany(r => r.Empty).ToList());
         text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | bytes/frame, all threads |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
@@ -122,9 +128,10 @@ public static class WindowBench
     }
 
     /// <summary>Frames of a scene in play, with blocks of empty frames timed between blocks of them.</summary>
-    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, WindowFrame frame, Letterbox box, string scene, int level, PlayDriver driver, int frames)
+    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, WindowFrame frame, Letterbox box, string scene, int level, PlayDriver driver, bool advertsOff, int frames)
     {
         var host = session.Host;
+        host.Prefs.SetInt(PrefKeys.Removeads, advertsOff ? 1 : 0);
         StaticVariables.LevelCounter = level;
         host.LoadScene(scene);
         host.RunFrame(HeadlessDriver.FrameSeconds);
