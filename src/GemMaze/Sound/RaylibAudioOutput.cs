@@ -51,7 +51,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The player's volume from the settings, 0 to 1, on the master after the limiter.</summary>
     public void SetVolume(float volume)
     {
-        this.volume = Math.Clamp(volume, 0f, 1f);
+        // Called every frame with the setting; only a change reaches the mixer's command ring.
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (volume == this.volume)
+        {
+            return;
+        }
+
+        this.volume = volume;
         ApplyMaster();
     }
 
