@@ -13,6 +13,33 @@ public static class BakedLight
     /// <summary>How far a lamp's light reaches, in metres.</summary>
     public const float LampReach = 7f;
 
+    /// <summary>How far the pool of a lamp's light reaches over the floor around its foot, in metres.</summary>
+    public const float PoolRadius = 4.2f;
+
+    /// <summary>How much of the lamp's colour the pool adds right under it, fading to none at its rim.</summary>
+    public const float PoolStrength = 0.3f;
+
+    // Only the maze floor lies this low facing up.
+    private const float FloorHeight = 0.05f;
+
+    /// <param name="albedo">The vertex's own colour: a pool adds to what is seen, whatever the surface's colour.</param>
+    public static Vector3 At(in WorldLook look, Vector3 position, Vector3 normal, Vector3 albedo)
+    {
+        var light = At(look, position, normal);
+        if (normal.Y < 0.99f || position.Y > FloorHeight)
+        {
+            return light;
+        }
+
+        foreach (var lamp in look.Lamps)
+        {
+            var pool = PoolStrength * MathF.Max(0f, 1f - new Vector2(lamp.X - position.X, lamp.Z - position.Z).Length() / PoolRadius);
+            light += look.LampColor * pool / Vector3.Max(albedo, new Vector3(0.02f));
+        }
+
+        return light;
+    }
+
     public static Vector3 At(in WorldLook look, Vector3 position, Vector3 normal)
     {
         var sun = MathF.Max(Vector3.Dot(normal, -Vector3.Normalize(look.LightDirection)), 0f);

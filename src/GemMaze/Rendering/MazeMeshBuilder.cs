@@ -30,6 +30,9 @@ public static class MazeMeshBuilder
 
     private static readonly float[] BandStops = [0f, ContactBand, 1f - ContactBand, 1f];
 
+    /// <summary>Where the ground plane lies: a little under the floor, which wins where they meet.</summary>
+    public const float GroundDepth = -0.02f;
+
     // The floor sits a hair above the ground plane.
     private const float FloorLift = 0.01f;
 
@@ -53,7 +56,7 @@ public static class MazeMeshBuilder
         Array.Fill(cellTops, walls.WallHeight);
         if (scenery != null)
         {
-            BakeScenery(chunks, SceneryPiece.Collect(scenery), grid, shapes, cellTops, look);
+            BakeScenery(chunks, SceneryPiece.Collect(scenery), grid, walls.WallHeight, shapes, cellTops, look);
         }
 
         return new BakedMaze(chunks.ToArray(), Ground(grid), cellTops, scenery);
@@ -62,12 +65,17 @@ public static class MazeMeshBuilder
     /// <summary>
     /// Props in chunks laid on the maze's own chunk grid, reaching out over the ground around it. Props
     /// on a wall carry its cell, so they fade with it, and the cell's piece grows to their height.
+    /// Faces no one can see are left out (<see cref="HiddenFaces"/>).
     /// </summary>
-    private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, ShapeMeshes shapes, float[] cellTops, in WorldLook look)
+    private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, float wallHeight, ShapeMeshes shapes, float[] cellTops, in WorldLook look)
     {
         var builders = new Dictionary<(int Col, int Row), MeshBuilder>();
-        foreach (var piece in pieces)
+        var part = new MeshBuilder();
+        var first = 0;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
+            first = i > 0 && pieces[i - 1].Prop == piece.Prop ? first : i;
             var (col, row) = grid.CellOf(piece.World.Translation);
             var key = ((int)MathF.Floor(col / (float)ChunkCells), (int)MathF.Floor(row / (float)ChunkCells));
             if (!builders.TryGetValue(key, out var builder))
@@ -76,7 +84,8 @@ public static class MazeMeshBuilder
             }
 
             var onWall = col >= 0 && row >= 0 && col < grid.Width && row < grid.Height && grid.IsWall(col, row);
-            builder.Tag = onWall ? new Vector2(col, row) : MeshBuilder.Untagged;
+            part.Clear();
+            part.Tag = onWall ? new Vector2(col, row) : MeshBuilder.Untagged;
             if (onWall)
             {
                 var halfHeight = new Vector3(piece.World.M21, piece.World.M22, piece.World.M23).Length() * 0.5f;
@@ -84,7 +93,9 @@ public static class MazeMeshBuilder
                 top = MathF.Max(top, piece.World.Translation.Y + halfHeight);
             }
 
-            shapes.AppendTo(builder, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
+            shapes.AppendTo(part, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
+            var faces = new HiddenFaces(pieces, first, i, onWall ? wallHeight : GroundDepth);
+            builder.Append(part, faces.Hidden);
         }
 
         foreach (var builder in builders.Values)

@@ -133,6 +133,50 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Forgets every vertex and triangle, so a scratch builder can be filled again.</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        tags.Clear();
+        indices.Clear();
+    }
+
+    /// <summary>
+    /// Adds another builder's triangles but those <paramref name="hidden"/> says no one can see, with
+    /// only the vertices the kept ones use, each with its tag.
+    /// </summary>
+    public void Append(MeshBuilder source, Func<Vector3, Vector3, Vector3, bool> hidden)
+    {
+        var remap = new int[source.VertexCount];
+        Array.Fill(remap, -1);
+        var from = source.indices;
+        for (var i = 0; i + 2 < from.Count; i += 3)
+        {
+            var (a, b, c) = (from[i], from[i + 1], from[i + 2]);
+            if (hidden(source.positions[a], source.positions[b], source.positions[c]))
+            {
+                continue;
+            }
+
+            Triangle(Copy(source, a, remap), Copy(source, b, remap), Copy(source, c, remap));
+        }
+    }
+
+    private int Copy(MeshBuilder source, int vertex, int[] remap)
+    {
+        if (remap[vertex] < 0)
+        {
+            var tag = Tag;
+            Tag = source.tags[vertex];
+            remap[vertex] = Vertex(source.positions[vertex], source.normals[vertex], source.colors[vertex]);
+            Tag = tag;
+        }
+
+        return remap[vertex];
+    }
+
     /// <summary>A sphere around every vertex added so far.</summary>
     public (Vector3 Centre, float Radius) Bounds()
     {
@@ -157,7 +201,7 @@ public sealed class MeshBuilder
             var lit = mesh.TangentsAs<Vector4>();
             for (var i = 0; i < positions.Count; i++)
             {
-                lit[i] = new Vector4(BakedLight.At(look, positions[i], normals[i]), 1f);
+                lit[i] = new Vector4(BakedLight.At(look, positions[i], normals[i], new Vector3(colors[i].R, colors[i].G, colors[i].B) / 255f), 1f);
             }
         }
 

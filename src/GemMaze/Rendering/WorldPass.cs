@@ -18,7 +18,6 @@ namespace GemMaze.Desktop.Rendering;
 public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter models, MazeMeshCache mazes, ParticlePainter particles, QuadPainter quads) : IDisposable
 {
     private const float BobHeight = 0.15f;
-    private const float GroundDepth = -0.02f;
 
     // Anything lower than this above the hero's feet cannot hide him from a camera above him.
     private const float LowestBlocker = 0.5f;
@@ -28,9 +27,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private const float HeroShadowRadius = 0.55f;
     private static readonly Color ShadowColor = new(0, 0, 0, 110);
 
-    // Pools of light on the floor, added over it: under each lamp and around a hero who carries a light.
-    private const float LampPoolRadius = 4.2f;
-    private const float LampPoolStrength = 0.3f;
+    // A pool of light on the floor around a hero who carries a light, added over it; the lamps' own
+    // pools are baked into the floor, as lamps never move.
     private const float HeroPoolRadius = 3f;
     private const float HeroPoolStrength = 0.28f;
 
@@ -119,11 +117,11 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         var color = Palette.ToColor(environment.GroundColor);
         if (drawnMaze != null)
         {
-            shader.DrawGround(drawnMaze.Ground, Matrix4x4.CreateTranslation(0f, GroundDepth, 0f), color);
+            shader.DrawGround(drawnMaze.Ground, Matrix4x4.CreateTranslation(0f, MazeMeshBuilder.GroundDepth, 0f), color);
         }
         else
         {
-            shader.DrawGround(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, GroundDepth, view.Position.Z), color);
+            shader.DrawGround(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, MazeMeshBuilder.GroundDepth, view.Position.Z), color);
         }
     }
 
@@ -345,13 +343,12 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     }
 
     /// <summary>
-    /// Each lamp's halo and bulb, and a pool of its light on the floor below; the hero's own light
-    /// (where the world gives him one) leaves a pool around his feet.
+    /// Each lamp's halo and bulb (its pool of light on the floor is baked with the maze); the hero's
+    /// own light (where the world gives him one) leaves a pool around his feet.
     /// </summary>
     private void Lamps(SceneEnvironment environment, float time)
     {
         var halo = Palette.ToColor(environment.LampColor, 0.5f);
-        var pool = Palette.ToColor(environment.LampColor, LampPoolStrength);
         if (heroShadow is { } feet && environment.HeroLightColor != Rgba.Black)
         {
             quads.Flat(feet with { Y = ShadowLift }, HeroPoolRadius, Palette.ToColor(environment.HeroLightColor, HeroPoolStrength));
@@ -360,7 +357,6 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         for (var i = 0; i < environment.Lamps.Length; i++)
         {
             var flicker = 1f + 0.04f * MathF.Sin(time * 7f + i * 2.1f);
-            quads.Flat(environment.Lamps[i] with { Y = ShadowLift }, LampPoolRadius * flicker, pool);
             quads.Spot(environment.Lamps[i], 0.9f * flicker, halo);
             quads.Spot(environment.Lamps[i], 0.22f, Palette.ToColor(Rgba.Lerp(environment.LampColor, Rgba.White, 0.6f), 0.9f));
         }

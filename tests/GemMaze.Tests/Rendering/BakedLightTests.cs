@@ -41,6 +41,25 @@ public sealed class BakedLightTests
         AssertClose(Vector3.Zero, beyond);
     }
 
+    [Theory]
+    [InlineData(0f, 0.01f, 1f, 1f)] // on the floor right under the lamp: the whole pool
+    [InlineData(2.1f, 0.01f, 1f, 0.5f)] // half way to the pool's rim
+    [InlineData(4.5f, 0.01f, 1f, 0f)] // past the rim
+    [InlineData(1f, 2f, 1f, 0f)] // a wall top is no floor
+    [InlineData(1f, 0.01f, 0f, 0f)] // nor is the foot of a wall's side
+    public void ALampsPoolAddsItsColourToTheFloorWhateverTheFloorsColour(float away, float height, float up, float share)
+    {
+        var lamp = new Vector3(3f, 2.6f, -1f);
+        var at = new Vector3(lamp.X + away, height, lamp.Z);
+        var normal = up > 0f ? Vector3.UnitY : Vector3.UnitX;
+        var albedo = new Vector3(0.5f, 0.25f, 0.1f);
+
+        var pooled = BakedLight.At(Look(lamp), at, normal, albedo) * albedo;
+        var plain = BakedLight.At(Look(lamp), at, normal) * albedo;
+
+        AssertClose(LampColor * (BakedLight.PoolStrength * share), pooled - plain);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
