@@ -17,7 +17,10 @@ namespace GemMaze.Desktop.Rendering;
 /// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
 /// becomes the colour grade of everything drawn before it. An opaque one (an advert's backdrop, a
 /// menu's) becomes the clear colour, and nothing drawn before it is drawn at all. Panels and the joystick on a canvas over
-/// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor.
+/// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor. Layers that
+/// would be hidden are not drawn: a plain panel over the whole of its parent panel is merged into it
+/// (<see cref="PanelVeil"/>), and of a panel right under an opaque one of its width (a card's
+/// shadow) only what shows below is drawn.
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
@@ -27,6 +30,13 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
     // Room for any int in decimal, for a count-up's figure drawn without a new string.
     private readonly char[] digits = new char[12];
+
+    // A plain child panel drawn over the whole of its parent panel (a level's lock): it is drawn
+    // into the parent's fill, and what lies between them is drawn as seen through it. Set from the
+    // parent's turn in the draw order until the veil's own.
+    private int veilIndex = -1;
+    private Rgba veil;
+    private Rgba veiled;
 
     private const float PulseGrowth = 0.15f;
     private const float HoverLift = 0.16f;
@@ -88,6 +98,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var order = host.Ui.DrawOrder();
         var cover = panels.CoverIndex;
         var nextPanel = 0;
+        veilIndex = -1;
         for (var i = Math.Max(cover, 0); i < order.Count; i++)
         {
             var folded = nextPanel < panels.FoldedCount && panels.FoldedIndex(nextPanel) == i;
@@ -117,8 +128,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            // A folded panel is drawn by the grade, the cover by the clear: only what they hold is drawn.
-            DrawObject(rect.SceneObject, screen, look, textScale, drawImage: !folded && i != cover);
+            // A folded panel is drawn by the grade, the cover by the clear, a veil by its parent: only what they hold is drawn.
+            DrawObject(order, i, screen, look, textScale, drawImage: !folded && i != cover && i != veilIndex);
+            if (i == veilIndex)
+            {
+                veilIndex = -1;
+            }
         }
 
         grading.Use(ColorGrade.Identity);
@@ -137,8 +152,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
     }
 
-    private void DrawObject(SceneObject node, RectF screen, UiLook look, float textScale, bool drawImage)
+    private void DrawObject(IReadOnlyList<UiRect> order, int index, RectF screen, UiLook look, float textScale, bool drawImage)
     {
+        var node = order[index].SceneObject;
         Image? image = null;
         TextLabel? label = null;
         Joystick? stick = null;
@@ -165,7 +181,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         if (image != null && drawImage)
         {
-            DrawImage(image, screen, look);
+            DrawImage(order, index, image, screen, look);
         }
 
         if (stick != null)
@@ -179,7 +195,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
     }
 
-    private static void DrawImage(Image image, RectF screen, UiLook look)
+    private void DrawImage(IReadOnlyList<UiRect> order, int index, Image image, RectF screen, UiLook look)
     {
         var color = look.Apply(image.Color);
         if (color.a <= 0f)
@@ -201,7 +217,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             HudRim.AroundPanel(box, roundness, look);
         }
 
-        FlatShapes.Panel(box, roundness, Palette.ToColor(color));
+        if (sprite == null && veilIndex < 0 && FindVeil(order, index, screen, image.CornerRadius) is { } found)
+        {
+            (veilIndex, veil) = found;
+            veiled = color;
+            color = PanelVeil.Over(veil, color);
+        }
+
+        FlatShapes.PanelBelow(box, roundness, ShownFrom(order, index, screen, image.CornerRadius), Palette.ToColor(color));
 
         if (sprite != null)
         {
@@ -211,7 +234,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
     private void DrawLabel(TextLabel label, CountUp? count, RectF screen, UiLook look, float textScale)
     {
-        var color = look.Apply(label.Color);
+        var color = veilIndex >= 0 ? PanelVeil.SeenThrough(look.Apply(label.Color), veil, veiled) : look.Apply(label.Color);
         if (color.a <= 0f)
         {
             return;
@@ -303,6 +326,85 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         FlatShapes.Disc(at, knob, Palette.ToColor(look.Apply(HudRim.Knob)));
         HudRim.AroundDisc(at, knob, look);
     }
+
+    /// <summary>
+    /// A plain child panel over the whole of the panel at this place in the draw order, with only text
+    /// inside the panel drawn between them: its place and colour, else null.
+    /// </summary>
+    private (int Index, Rgba Color)? FindVeil(IReadOnlyList<UiRect> order, int index, RectF screen, float cornerRadius)
+    {
+        var parent = order[index].SceneObject;
+        for (var j = index + 1; j < order.Count; j++)
+        {
+            var rect = order[j];
+            var node = rect.SceneObject;
+            var image = node.GetComponent<Image>();
+            if (node.Parent == parent && image is { Enabled: true, Sprite: null } && rect.Enabled && image.CornerRadius == cornerRadius && Same(rect.ScreenRect, screen))
+            {
+                var look = LookOf(node, parent.Host.Ui);
+                return look.Scale == 1f ? (j, look.Apply(image.Color)) : null;
+            }
+
+            // Only text that keeps inside the panel may lie between, so the veil's fade stays inside it.
+            if (!IsWithin(node, parent) || (rect.Enabled && (image is { Enabled: true } || node.GetComponent<Joystick>() != null)) || !Inside(rect.ScreenRect, screen))
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Where the panel at this place in the draw order starts to show: under the opaque plain panel
+    /// drawn right after it, as wide as it and no lower, only what that leaves below (a card's shadow).
+    /// </summary>
+    private float ShownFrom(IReadOnlyList<UiRect> order, int index, RectF screen, float cornerRadius)
+    {
+        if (index + 1 >= order.Count || order[index + 1] is not { Enabled: true } next)
+        {
+            return screen.Y;
+        }
+
+        var front = next.ScreenRect;
+        var image = next.SceneObject.GetComponent<Image>();
+        var bottom = front.Y + front.Height;
+        if (image is not { Enabled: true, Sprite: null } || image.CornerRadius != cornerRadius || MathF.Abs(front.X - screen.X) > 0.01f
+            || MathF.Abs(front.Width - screen.Width) > 0.01f || front.Y > screen.Y || bottom >= screen.Y + screen.Height)
+        {
+            return screen.Y;
+        }
+
+        var look = LookOf(next.SceneObject, next.SceneObject.Host.Ui);
+        if (look.Scale != 1f || look.Apply(image.Color).a < 1f)
+        {
+            return screen.Y;
+        }
+
+        // The one behind must not show in the front one's top corners; in its foot's corners it does.
+        var radius = Roundness(cornerRadius, front) * MathF.Min(front.Width, front.Height) / 2f;
+        var behind = Roundness(cornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f;
+        return MathF.Abs(radius - behind) > 0.01f ? screen.Y : bottom - radius;
+    }
+
+    private static bool IsWithin(SceneObject node, SceneObject ancestor)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Same(RectF a, RectF b) =>
+        MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f && MathF.Abs(a.Width - b.Width) < 0.01f && MathF.Abs(a.Height - b.Height) < 0.01f;
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.X + inner.Width <= outer.X + outer.Width + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.01f;
 
     /// <summary>The colour of a plain panel, translucent or opaque, that covers the whole screen, else null.</summary>
     private Rgba? FullScreenPanel(UiRect rect, UiSystem ui)
