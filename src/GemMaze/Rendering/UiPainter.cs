@@ -19,12 +19,15 @@ namespace GemMaze.Desktop.Rendering;
 /// menu's) becomes the clear colour, and nothing drawn before it is drawn at all. Panels and the joystick on a canvas over
 /// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor. Layers that
 /// would be hidden are not drawn: a plain panel over the whole of its parent panel is merged into it
-/// (<see cref="PanelVeil"/>), and of a panel right under an opaque one of its width (a card's
-/// shadow) only what shows below is drawn.
+/// (<see cref="PanelVeil"/>), of a panel right under an opaque one of its width (a card's
+/// shadow) only what shows below is drawn, and what lies wholly under a later opaque panel (a
+/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>).
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
     private readonly ScreenPanels panels = new();
+
+    private readonly OpaqueCovers covers = new();
 
     private readonly TouchControlsFade touchControls = new();
 
@@ -67,6 +70,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private static readonly Color TwinkleCore = new(255, 251, 230, 255);
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
+    private const float MinShadowedAlpha = 0.3f;
 
     /// <summary>
     /// The colour of this frame's last opaque full-screen panel, which hides everything drawn before
@@ -78,12 +82,17 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     public ColorGrade FoldPanels(GameHost host)
     {
         panels.Clear();
+        covers.Clear();
         var order = host.Ui.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
             if (FullScreenPanel(order[i], host.Ui) is { } panel)
             {
                 panels.Add(i, panel);
+            }
+            else if (OpaquePanel(order[i], host.Ui) is { } radius)
+            {
+                covers.Add(i, order[i].ScreenRect, radius);
             }
         }
 
@@ -101,6 +110,11 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         veilIndex = -1;
         for (var i = Math.Max(cover, 0); i < order.Count; i++)
         {
+            if (veilIndex >= 0 && i > veilIndex)
+            {
+                veilIndex = -1;
+            }
+
             var folded = nextPanel < panels.FoldedCount && panels.FoldedIndex(nextPanel) == i;
             if (folded)
             {
@@ -129,11 +143,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             }
 
             // A folded panel is drawn by the grade, the cover by the clear, a veil by its parent: only what they hold is drawn.
-            DrawObject(order, i, screen, look, textScale, drawImage: !folded && i != cover && i != veilIndex);
-            if (i == veilIndex)
+            if (covers.Hides(i, screen, HudRim.Reach) && !TextOverflows(rect.SceneObject, screen, textScale))
             {
-                veilIndex = -1;
+                continue;
             }
+
+            DrawObject(order, i, screen, look, textScale, drawImage: !folded && i != cover && i != veilIndex);
         }
 
         grading.Use(ColorGrade.Identity);
@@ -251,8 +266,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var pop = sparkle > 0f && sinceRise < PopSeconds ? MathF.Sin(MathF.PI * sinceRise / PopSeconds) : 0f;
         var size = label.FontSize * textScale * (1f + PopGrowth * pop);
 
-        // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel.
-        if (Palette.Luminance(color) > 0.6f)
+        // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel;
+        // under a faint text (seen through a lock) the shadow would not show.
+        if (Palette.Luminance(color) > 0.6f && color.a >= MinShadowedAlpha)
         {
             var offset = MathF.Max(1f, size * 0.05f);
             var shadow = ShadowInk;
@@ -405,6 +421,33 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
     private static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.X + inner.Width <= outer.X + outer.Width + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.01f;
+
+    /// <summary>The corner radius of an unscaled opaque plain panel, else null.</summary>
+    private float? OpaquePanel(UiRect rect, UiSystem ui)
+    {
+        var image = rect.SceneObject.GetComponent<Image>();
+        if (!rect.Enabled || image is not { Enabled: true, Sprite: null } || image.Color.a < 1f || !rect.ScreenRect.HasArea)
+        {
+            return null;
+        }
+
+        var look = LookOf(rect.SceneObject, ui);
+        var screen = rect.ScreenRect;
+        return look.Scale == 1f && look.Apply(image.Color).a >= 1f ? Roundness(image.CornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f : null;
+    }
+
+    /// <summary>Whether the object's text may reach out of its rectangle (a count-up's pop included).</summary>
+    private bool TextOverflows(SceneObject node, RectF screen, float textScale)
+    {
+        const float Pop = 1f + PopGrowth;
+        if (node.GetComponent<TextLabel>() is not { Enabled: true } label || label.Text.Length == 0)
+        {
+            return false;
+        }
+
+        var size = label.FontSize * textScale * Pop;
+        return size > screen.Height + HudRim.Reach || font.MeasureWidest(label.Text, size) > screen.Width + HudRim.Reach;
+    }
 
     /// <summary>The colour of a plain panel, translucent or opaque, that covers the whole screen, else null.</summary>
     private Rgba? FullScreenPanel(UiRect rect, UiSystem ui)
