@@ -85,7 +85,7 @@ public static class HudRim
         {
             var radius = roundness * MathF.Min(box.Width, box.Height) / 2f;
             var inner = new Rectangle(box.X + radius, box.Y + radius, box.Width - 2f * radius, box.Height - 2f * radius);
-            var segments = QuarterSegments(radius + Reach);
+            var segments = FlatShapes.QuarterSegments(radius + Reach);
             Rlgl.CheckRenderBatchLimit(4 * (4 * segments + 4));
             Begin(tint);
             Corner(new(inner.X, inner.Y), radius, 180f, segments);
@@ -110,7 +110,7 @@ public static class HudRim
     {
         if (Tint(look) is { } tint)
         {
-            var segments = 4 * QuarterSegments(radius + Reach);
+            var segments = 4 * FlatShapes.QuarterSegments(radius + Reach);
             Rlgl.CheckRenderBatchLimit(4 * segments);
             Begin(tint);
             Arc(centre, radius, 0f, 360f, segments, UnderDisc);
@@ -137,13 +137,6 @@ public static class HudRim
 
         var shade = (byte)MathF.Round(255f * look.Shade);
         return new Color(shade, shade, shade, (byte)MathF.Round(255f * Math.Clamp(look.Alpha, 0f, 1f)));
-    }
-
-    /// <summary>Segments a quarter circle of this radius needs to keep within half a pixel of the curve.</summary>
-    private static int QuarterSegments(float radius)
-    {
-        var step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / MathF.Max(radius, 1f), 2f) - 1f);
-        return Math.Max(2, (int)MathF.Ceiling(MathF.Tau / step / 4f));
     }
 
     private static void Begin(Color tint)

@@ -82,7 +82,7 @@ public static class SpriteIcons
                 Gear(c, s, ink, fill);
                 return true;
             case "video":
-                Raylib.DrawRectangleRounded(Box(c.X - s * 0.44f, c.Y - s * 0.26f, s * 0.58f, s * 0.52f), 0.3f, 6, ink);
+                FlatShapes.Panel(Box(c.X - s * 0.44f, c.Y - s * 0.26f, s * 0.58f, s * 0.52f), 0.3f, ink);
                 Raylib.DrawTriangle(P(c, s, 0.18f, 0f), P(c, s, 0.46f, 0.24f), P(c, s, 0.46f, -0.24f), ink);
                 return true;
             case "run":
@@ -170,7 +170,7 @@ public static class SpriteIcons
         FlatShapes.Ring(P(c, s, 0f, -0.12f), s * 0.17f, s * 0.27f, 180, 360, fill);
         Raylib.DrawRectangleRec(Box(c.X - s * 0.27f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
         Raylib.DrawRectangleRec(Box(c.X + s * 0.17f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
-        Raylib.DrawRectangleRounded(Box(c.X - s * 0.36f, c.Y - s * 0.04f, s * 0.72f, s * 0.5f), 0.25f, 6, fill);
+        FlatShapes.Panel(Box(c.X - s * 0.36f, c.Y - s * 0.04f, s * 0.72f, s * 0.5f), 0.25f, fill);
         var hole = Palette.ToColor(Palette.Scale(color, 0.45f), alpha);
         FlatShapes.Disc(P(c, s, 0f, 0.16f), s * 0.08f, hole);
         Raylib.DrawRectangleRec(Box(c.X - s * 0.03f, c.Y + s * 0.17f, s * 0.06f, s * 0.16f), hole);

@@ -17,16 +17,29 @@ namespace GemMaze.Desktop.Rendering;
 /// plain panel over the whole screen (the dim under a dialogue or an advert) is not drawn: it
 /// becomes the colour grade of everything drawn before it. An opaque one (an advert's backdrop, a
 /// menu's) becomes the clear colour, and nothing drawn before it is drawn at all. Panels and the joystick on a canvas over
-/// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor.
+/// the world get a <see cref="HudRim"/> edge, so they read on snow as on a night floor. Layers that
+/// would be hidden are not drawn: a plain panel over the whole of its parent panel is merged into it
+/// (<see cref="PanelVeil"/>), of a panel right under an opaque one of its width (a card's
+/// shadow) only what shows below is drawn, and what lies wholly under a later opaque panel (a
+/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>).
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
     private readonly ScreenPanels panels = new();
 
+    private readonly OpaqueCovers covers = new();
+
     private readonly TouchControlsFade touchControls = new();
 
     // Room for any int in decimal, for a count-up's figure drawn without a new string.
     private readonly char[] digits = new char[12];
+
+    // A plain child panel drawn over the whole of its parent panel (a level's lock): it is drawn
+    // into the parent's fill, and what lies between them is drawn as seen through it. Set from the
+    // parent's turn in the draw order until the veil's own.
+    private int veilIndex = -1;
+    private Rgba veil;
+    private Rgba veiled;
 
     private const float PulseGrowth = 0.15f;
     private const float HoverLift = 0.16f;
@@ -57,6 +70,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private static readonly Color TwinkleCore = new(255, 251, 230, 255);
 
     private static readonly Color ShadowInk = new(0, 0, 0, 255);
+    private const float MinShadowedAlpha = 0.3f;
 
     /// <summary>
     /// The colour of this frame's last opaque full-screen panel, which hides everything drawn before
@@ -68,12 +82,17 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     public ColorGrade FoldPanels(GameHost host)
     {
         panels.Clear();
+        covers.Clear();
         var order = host.Ui.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
             if (FullScreenPanel(order[i], host.Ui) is { } panel)
             {
                 panels.Add(i, panel);
+            }
+            else if (OpaquePanel(order[i], host.Ui) is { } radius)
+            {
+                covers.Add(i, order[i].ScreenRect, radius);
             }
         }
 
@@ -88,8 +107,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var order = host.Ui.DrawOrder();
         var cover = panels.CoverIndex;
         var nextPanel = 0;
+        veilIndex = -1;
         for (var i = Math.Max(cover, 0); i < order.Count; i++)
         {
+            if (veilIndex >= 0 && i > veilIndex)
+            {
+                veilIndex = -1;
+            }
+
             var folded = nextPanel < panels.FoldedCount && panels.FoldedIndex(nextPanel) == i;
             if (folded)
             {
@@ -117,8 +142,13 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            // A folded panel is drawn by the grade, the cover by the clear: only what they hold is drawn.
-            DrawObject(rect.SceneObject, screen, look, textScale, drawImage: !folded && i != cover);
+            // A folded panel is drawn by the grade, the cover by the clear, a veil by its parent: only what they hold is drawn.
+            if (covers.Hides(i, screen, HudRim.Reach) && !TextOverflows(rect.SceneObject, screen, textScale))
+            {
+                continue;
+            }
+
+            DrawObject(order, i, screen, look, textScale, drawImage: !folded && i != cover && i != veilIndex);
         }
 
         grading.Use(ColorGrade.Identity);
@@ -137,8 +167,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         font.Draw(text, panel, size, new Color(255, 236, 179, (int)(255 * alpha)), TextAlign.Center);
     }
 
-    private void DrawObject(SceneObject node, RectF screen, UiLook look, float textScale, bool drawImage)
+    private void DrawObject(IReadOnlyList<UiRect> order, int index, RectF screen, UiLook look, float textScale, bool drawImage)
     {
+        var node = order[index].SceneObject;
         Image? image = null;
         TextLabel? label = null;
         Joystick? stick = null;
@@ -165,7 +196,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         if (image != null && drawImage)
         {
-            DrawImage(image, screen, look);
+            DrawImage(order, index, image, screen, look);
         }
 
         if (stick != null)
@@ -179,7 +210,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
     }
 
-    private static void DrawImage(Image image, RectF screen, UiLook look)
+    private void DrawImage(IReadOnlyList<UiRect> order, int index, Image image, RectF screen, UiLook look)
     {
         var color = look.Apply(image.Color);
         if (color.a <= 0f)
@@ -201,7 +232,14 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             HudRim.AroundPanel(box, roundness, look);
         }
 
-        FlatShapes.Panel(box, roundness, Palette.ToColor(color));
+        if (sprite == null && veilIndex < 0 && FindVeil(order, index, screen, image.CornerRadius) is { } found)
+        {
+            (veilIndex, veil) = found;
+            veiled = color;
+            color = PanelVeil.Over(veil, color);
+        }
+
+        FlatShapes.PanelBelow(box, roundness, ShownFrom(order, index, screen, image.CornerRadius), Palette.ToColor(color));
 
         if (sprite != null)
         {
@@ -211,7 +249,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
     private void DrawLabel(TextLabel label, CountUp? count, RectF screen, UiLook look, float textScale)
     {
-        var color = look.Apply(label.Color);
+        var color = veilIndex >= 0 ? PanelVeil.SeenThrough(look.Apply(label.Color), veil, veiled) : look.Apply(label.Color);
         if (color.a <= 0f)
         {
             return;
@@ -228,8 +266,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var pop = sparkle > 0f && sinceRise < PopSeconds ? MathF.Sin(MathF.PI * sinceRise / PopSeconds) : 0f;
         var size = label.FontSize * textScale * (1f + PopGrowth * pop);
 
-        // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel.
-        if (Palette.Luminance(color) > 0.6f)
+        // Light text gets a soft drop shadow so it reads over a bright sky as well as a dark panel;
+        // under a faint text (seen through a lock) the shadow would not show.
+        if (Palette.Luminance(color) > 0.6f && color.a >= MinShadowedAlpha)
         {
             var offset = MathF.Max(1f, size * 0.05f);
             var shadow = ShadowInk;
@@ -302,6 +341,112 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         var at = centre + new Vector2(value.X, -value.Y) * (radius - knob);
         FlatShapes.Disc(at, knob, Palette.ToColor(look.Apply(HudRim.Knob)));
         HudRim.AroundDisc(at, knob, look);
+    }
+
+    /// <summary>
+    /// A plain child panel over the whole of the panel at this place in the draw order, with only text
+    /// inside the panel drawn between them: its place and colour, else null.
+    /// </summary>
+    private (int Index, Rgba Color)? FindVeil(IReadOnlyList<UiRect> order, int index, RectF screen, float cornerRadius)
+    {
+        var parent = order[index].SceneObject;
+        for (var j = index + 1; j < order.Count; j++)
+        {
+            var rect = order[j];
+            var node = rect.SceneObject;
+            var image = node.GetComponent<Image>();
+            if (node.Parent == parent && image is { Enabled: true, Sprite: null } && rect.Enabled && image.CornerRadius == cornerRadius && Same(rect.ScreenRect, screen))
+            {
+                var look = LookOf(node, parent.Host.Ui);
+                return look.Scale == 1f ? (j, look.Apply(image.Color)) : null;
+            }
+
+            // Only text that keeps inside the panel may lie between, so the veil's fade stays inside it.
+            if (!IsWithin(node, parent) || (rect.Enabled && (image is { Enabled: true } || node.GetComponent<Joystick>() != null)) || !Inside(rect.ScreenRect, screen))
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Where the panel at this place in the draw order starts to show: under the opaque plain panel
+    /// drawn right after it, as wide as it and no lower, only what that leaves below (a card's shadow).
+    /// </summary>
+    private float ShownFrom(IReadOnlyList<UiRect> order, int index, RectF screen, float cornerRadius)
+    {
+        if (index + 1 >= order.Count || order[index + 1] is not { Enabled: true } next)
+        {
+            return screen.Y;
+        }
+
+        var front = next.ScreenRect;
+        var image = next.SceneObject.GetComponent<Image>();
+        var bottom = front.Y + front.Height;
+        if (image is not { Enabled: true, Sprite: null } || image.CornerRadius != cornerRadius || MathF.Abs(front.X - screen.X) > 0.01f
+            || MathF.Abs(front.Width - screen.Width) > 0.01f || front.Y > screen.Y || bottom >= screen.Y + screen.Height)
+        {
+            return screen.Y;
+        }
+
+        var look = LookOf(next.SceneObject, next.SceneObject.Host.Ui);
+        if (look.Scale != 1f || look.Apply(image.Color).a < 1f)
+        {
+            return screen.Y;
+        }
+
+        // The one behind must not show in the front one's top corners; in its foot's corners it does.
+        var radius = Roundness(cornerRadius, front) * MathF.Min(front.Width, front.Height) / 2f;
+        var behind = Roundness(cornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f;
+        return MathF.Abs(radius - behind) > 0.01f ? screen.Y : bottom - radius;
+    }
+
+    private static bool IsWithin(SceneObject node, SceneObject ancestor)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Same(RectF a, RectF b) =>
+        MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f && MathF.Abs(a.Width - b.Width) < 0.01f && MathF.Abs(a.Height - b.Height) < 0.01f;
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.X + inner.Width <= outer.X + outer.Width + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.01f;
+
+    /// <summary>The corner radius of an unscaled opaque plain panel, else null.</summary>
+    private float? OpaquePanel(UiRect rect, UiSystem ui)
+    {
+        var image = rect.SceneObject.GetComponent<Image>();
+        if (!rect.Enabled || image is not { Enabled: true, Sprite: null } || image.Color.a < 1f || !rect.ScreenRect.HasArea)
+        {
+            return null;
+        }
+
+        var look = LookOf(rect.SceneObject, ui);
+        var screen = rect.ScreenRect;
+        return look.Scale == 1f && look.Apply(image.Color).a >= 1f ? Roundness(image.CornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f : null;
+    }
+
+    /// <summary>Whether the object's text may reach out of its rectangle (a count-up's pop included).</summary>
+    private bool TextOverflows(SceneObject node, RectF screen, float textScale)
+    {
+        const float Pop = 1f + PopGrowth;
+        if (node.GetComponent<TextLabel>() is not { Enabled: true } label || label.Text.Length == 0)
+        {
+            return false;
+        }
+
+        var size = label.FontSize * textScale * Pop;
+        return size > screen.Height + HudRim.Reach || font.MeasureWidest(label.Text, size) > screen.Width + HudRim.Reach;
     }
 
     /// <summary>The colour of a plain panel, translucent or opaque, that covers the whole screen, else null.</summary>
