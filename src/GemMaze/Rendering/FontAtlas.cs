@@ -94,7 +94,10 @@ public sealed unsafe class FontAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, GlyphSize, GlyphPadding, 0);
         font.Recs = recs;
-        var glyphsHeight = atlas.Height;
+        FreeGlyphImages(font);
+
+        // The library packs the glyphs into a square and leaves rows below them empty: cut those off.
+        var glyphsHeight = Math.Min(atlas.Height, GlyphsBottom(font) + GlyphPadding);
         var top = (glyphsHeight + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
         Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + WhiteBlock, 0, 0, Color.Blank);
 
@@ -128,6 +131,27 @@ public sealed unsafe class FontAtlas
         Raylib.UnloadImage(image);
         image = default;
         return font;
+    }
+
+    /// <summary>The glyphs are in the atlas now; their own images would only sit in memory.</summary>
+    private static void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    private static int GlyphsBottom(Font font)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        }
+
+        return (int)MathF.Ceiling(bottom);
     }
 
     private static FontAtlas Failed(string path) => new($"The font {path} could not be loaded; using the built-in font", isError: true);

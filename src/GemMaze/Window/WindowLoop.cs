@@ -117,10 +117,14 @@ public static class WindowLoop
         var renderer = new Renderer(font.GetAwaiter().GetResult(), session.Log);
         renderer.Attach(session.Host);
 
-        // Building a scene (its maze, props and sounds) leaves large buffers behind; handing them back
-        // once it is built keeps what the next build starts from small. It runs in the frame that loads
-        // the scene, already a long one, never in play.
-        session.Host.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Building a scene (its maze, props and sounds) leaves large buffers behind, managed and in the
+        // C heap (the meshes' uploads); handing them back once it is built keeps what the next build
+        // starts from small. It runs in the frame that loads the scene, already a long one, never in play.
+        session.Host.SceneLoaded += _ =>
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
+        };
         return (session, renderer);
     }
 

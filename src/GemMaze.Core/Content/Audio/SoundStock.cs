@@ -82,6 +82,10 @@ public sealed class SoundStock
             if (Interlocked.Decrement(ref queued) == 0)
             {
                 MixScratch.Drop();
+
+                // The mix buffer and the tracks let go of are handed back now, while the loading screen
+                // waits, not left resident under the scene's meshes as they are built.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
         }
     }
