@@ -10,6 +10,11 @@ public sealed class OpaqueCovers
 {
     private readonly List<(int Index, RectF Inner)> covers = new(16);
 
+    public int Count => covers.Count;
+
+    /// <summary>The part of the k-th panel, in virtual screen units, that is sure to be covered.</summary>
+    public RectF Inner(int k) => covers[k].Inner;
+
     public void Clear() => covers.Clear();
 
     /// <summary>An opaque panel at this place in the draw order, with the radius of its rounded corners.</summary>

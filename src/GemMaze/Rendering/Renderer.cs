@@ -77,6 +77,7 @@ public sealed class Renderer : IDisposable
 
         if (camera != null && !covered)
         {
+            CardDepth.Mark(ui.Cards, box);
             Draw3D(host, box, environment, grade);
         }
 

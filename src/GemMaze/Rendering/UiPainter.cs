@@ -78,6 +78,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     /// </summary>
     public Rgba? Cover => panels.Cover;
 
+    /// <summary>This frame's opaque cards that do not cover the whole screen, found by <see cref="FoldPanels"/>.</summary>
+    public OpaqueCovers Cards => covers;
+
     /// <summary>Finds this frame's full-screen panels; returns the grade of everything drawn before the first.</summary>
     public ColorGrade FoldPanels(GameHost host)
     {
