@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using GemMaze.Host.Looks;
 using Raylib_cs;
 
@@ -9,8 +11,9 @@ namespace GemMaze.Desktop.Rendering;
 /// Whole models baked into one mesh each (<see cref="ModelMesh"/>), kept by their parts array and
 /// the scale they are drawn at, so a character is built once, not every frame, and a model given new
 /// parts gets a new mesh. The scale comes in bands half an octave wide, each baked for the largest
-/// scale in it, so no part is drawn coarser than its size on screen needs.
-/// A mesh not asked for in a few seconds is unloaded (each level load makes its markers anew).
+/// scale in it, so no part is drawn coarser than its size on screen needs. A marker walked towards
+/// meets a new band every few steps: bakes reuse one builder, so play allocates nothing for them. A
+/// mesh not asked for in a few seconds is unloaded (each level load makes its markers anew).
 /// </summary>
 public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
 {
@@ -24,7 +27,10 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
     private static readonly long KeepFor = Stopwatch.Frequency * 5;
     private static readonly long SweepEvery = Stopwatch.Frequency;
 
-    private readonly Dictionary<(ShapePart[] Parts, bool Unlit, int Band), Baked> meshes = new();
+    // Room for a scene's worth of models at a few scales each, so play does not grow it.
+    private readonly Dictionary<(ShapePart[] Parts, bool Unlit, int Band), Baked> meshes = new(64);
+    private readonly MeshBuilder builder = new();
+    private readonly List<Vector4> poses = new();
     private long lastSweep = Stopwatch.GetTimestamp();
 
     /// <param name="pixelsPerMetre">How large one metre of the model shows on screen.</param>
@@ -43,10 +49,11 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
         }
 
         var key = (parts, unlit, band);
-        if (!meshes.TryGetValue(key, out var baked))
+        ref var baked = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, key);
+        if (Unsafe.IsNullRef(ref baked))
         {
-            baked = Bake(geometry, parts, unlit, BandTops[band]);
-            meshes.Add(key, baked);
+            meshes.Add(key, Bake(parts, unlit, BandTops[band]));
+            baked = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, key);
         }
 
         baked.LastUsed = now;
@@ -63,10 +70,11 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
         meshes.Clear();
     }
 
-    private static Baked Bake(ShapeGeometry geometry, ShapePart[] parts, bool unlit, float pixelsPerMetre)
+    private Baked Bake(ShapePart[] parts, bool unlit, float pixelsPerMetre)
     {
-        var poses = new List<Vector4>();
-        var builder = ModelMesh.Fill(new MeshBuilder(), poses, geometry, parts, unlit, pixelsPerMetre);
+        builder.Clear();
+        poses.Clear();
+        ModelMesh.Fill(builder, poses, geometry, parts, unlit, pixelsPerMetre);
         var reach = 0f;
         foreach (var part in parts)
         {
@@ -90,12 +98,8 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
     }
 
     /// <summary>A baked model and the radius round its origin that holds every part.</summary>
-    public sealed class Baked(Mesh mesh, float reach)
+    public record struct Baked(Mesh Mesh, float Reach)
     {
-        public Mesh Mesh { get; } = mesh;
-
-        public float Reach { get; } = reach;
-
         public long LastUsed { get; set; }
     }
 }

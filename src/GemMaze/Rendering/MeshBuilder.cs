@@ -39,6 +39,17 @@ public sealed class MeshBuilder
 
     public int TriangleCount => indices.Count / 3;
 
+    /// <summary>Empties the builder for the next mesh, keeping its room, so baking again allocates nothing.</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        tags.Clear();
+        indices.Clear();
+        Tag = Untagged;
+    }
+
     /// <summary>Adds a vertex for <see cref="Triangle(int, int, int)"/> and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, Color color)
     {

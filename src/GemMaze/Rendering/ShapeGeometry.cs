@@ -27,13 +27,20 @@ public sealed class ShapeGeometry
     private readonly MeshBuilder[] fine = new MeshBuilder[KindCount];
     private readonly MeshBuilder[] coarse = new MeshBuilder[KindCount];
     private readonly Matrix4x4[] unitFits = new Matrix4x4[KindCount];
-    private readonly MeshBuilder?[] spheres = new MeshBuilder?[MostSlices + 1];
+    private readonly MeshBuilder[] spheres = new MeshBuilder[MostSlices + 1];
 
     public ShapeGeometry()
     {
+        // Every step is built at once, so a model baked in play allocates nothing for its spheres;
+        // stacks keep the fine build's share of the slices, five to seven.
+        for (var slices = FewestSlices; slices <= MostSlices; slices++)
+        {
+            spheres[slices] = SphereMesh.Fill(new MeshBuilder(), (int)MathF.Round(slices * 5f / 7f), slices);
+        }
+
         var box = Box();
         Set(ShapeKind.Box, box, box, Matrix4x4.Identity);
-        Set(ShapeKind.Sphere, Sphere(MostSlices), Sphere(FewestSlices), Matrix4x4.Identity);
+        Set(ShapeKind.Sphere, spheres[MostSlices], spheres[FewestSlices], Matrix4x4.Identity);
 
         // Cylinders and cones stand on y = 0 as built; centre them.
         var centreUp = Matrix4x4.CreateTranslation(0, -0.5f, 0);
@@ -66,7 +73,7 @@ public sealed class ShapeGeometry
         var slices = outlineRadius <= OutlinePixels
             ? FewestSlices
             : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - OutlinePixels / outlineRadius)), FewestSlices, MostSlices);
-        return Sphere(slices);
+        return spheres[slices];
     }
 
     /// <summary>Applied before a part's size: brings a build into the unit cube.</summary>
@@ -97,10 +104,6 @@ public sealed class ShapeGeometry
         (byte)((shade.G * color.G + 127) / 255),
         (byte)((shade.B * color.B + 127) / 255),
         (byte)((shade.A * color.A + 127) / 255));
-
-    // Stacks keep the fine build's share of the slices, five to seven.
-    private MeshBuilder Sphere(int slices) =>
-        spheres[slices] ??= SphereMesh.Fill(new MeshBuilder(), (int)MathF.Round(slices * 5f / 7f), slices);
 
     private static MeshBuilder Box()
     {
