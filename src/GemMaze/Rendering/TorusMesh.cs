@@ -5,7 +5,7 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// A ring in the xy plane round the z axis over shared vertices with smooth normals, its tube a share
-/// of its outer radius. The window library's own torus repeats every corner for each triangle: six
+/// of its outer radius. The window library's own torus repeats every corner for each triangle: five
 /// times the vertices for the same look.
 /// </summary>
 public static class TorusMesh
