@@ -32,9 +32,8 @@ public static class GemMesh
     private static readonly Color PavilionLight = Shade(0.82f);
     private static readonly Color PavilionDark = Shade(0.6f);
 
-    public static Mesh Build()
+    public static MeshBuilder Fill(MeshBuilder builder)
     {
-        var builder = new MeshBuilder();
         var tableCentre = new Vector3(0, TableHeight, 0);
         var culet = new Vector3(0, -0.5f, 0);
         for (var i = 0; i < Sides; i++)
@@ -57,7 +56,7 @@ public static class GemMesh
             builder.Facet(midGirdle, culet, nextGirdle, PavilionLight);
         }
 
-        return builder.Upload();
+        return builder;
     }
 
     /// <summary>A point at a number of steps round the stone, at a radius and height.</summary>

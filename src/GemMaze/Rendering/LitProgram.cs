@@ -11,7 +11,8 @@ namespace GemMaze.Desktop.Rendering;
 /// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
 /// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
 /// (<see cref="MazePass"/>) that keep their solid or their see-through walls, by a baked build that
-/// takes their fixed light from the mesh (<see cref="BakedLight"/>) and adds only the hero's.
+/// takes their fixed light from the mesh (<see cref="BakedLight"/>) and adds only the hero's. Whole
+/// models baked into one mesh are drawn by a posed build, which swings their limbs itself.
 /// </summary>
 public sealed unsafe class LitProgram : IDisposable
 {
@@ -20,8 +21,11 @@ public sealed unsafe class LitProgram : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
-        #ifdef BAKED
+        #if defined(BAKED) || defined(POSED)
         in vec4 vertexTangent;
+        #endif
+        #ifdef POSED
+        uniform float swing;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -64,14 +68,24 @@ public sealed unsafe class LitProgram : IDisposable
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
+            vec3 local = vertexPosition;
             #ifdef BAKED
             // Baked scenery lies in world coordinates and carries its fixed light in the tangent.
             vec3 position = vertexPosition;
             vec3 normal = vertexNormal;
             vec3 light = vertexTangent.rgb;
             #else
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 localNormal = vertexNormal;
+            #ifdef POSED
+            // A baked model's limbs swing about the x axis through their joint (y and z in the
+            // tangent), each by its own angle at full swing.
+            float angle = swing * vertexTangent.z;
+            mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
+            local.yz = vertexTangent.xy + turn * (local.yz - vertexTangent.xy);
+            localNormal.yz = turn * localNormal.yz;
+            #endif
+            vec3 position = vec3(matModel * vec4(local, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(localNormal, 0.0)));
             vec3 light = ambientColor * 0.85 + lightColor * (0.65 * max(dot(normal, -lightDir), 0.0));
             #endif
             #if LAMPS > 0
@@ -83,7 +97,12 @@ public sealed unsafe class LitProgram : IDisposable
             }
             #endif
             vec4 base = vertexColor * colDiffuse;
-            vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, emissive);
+            #ifdef POSED
+            float glow = vertexTangent.w;
+            #else
+            float glow = emissive;
+            #endif
+            vec3 rgb = mix(base.rgb * light, base.rgb * 1.15, glow);
             float fog = clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0);
             // The grade's scale commutes with the detail, so only its offset is left for the pixel.
             fragColor = vec4(mix(fogColor, rgb, fog) * gradeScale, underWall ? base.a : base.a * opacity);
@@ -100,7 +119,7 @@ public sealed unsafe class LitProgram : IDisposable
             float strength = layer < 0.0 ? 0.0 : fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
             vec2 uv = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
             detail = vec4(uv, (max(layer, 0.0) * TILE_ROWS + 1.0) / ATLAS_ROWS, strength);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(local, 1.0);
         }
         """;
 
@@ -133,18 +152,20 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int gradeOffsetLoc;
     private readonly int mazePassLoc;
     private readonly int surfaceLayerLoc;
+    private readonly int swingLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
     private float emissive = -1f;
     private int mazePass = -1;
     private float surfaceLayer = float.NaN;
+    private float swing = float.NaN;
 
-    public LitProgram(int lamps, bool baked)
+    public LitProgram(int lamps, LitBuild build)
     {
         Lamps = lamps;
         var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture)
-            + (baked ? "\n#define BAKED" : string.Empty)
+            + build switch { LitBuild.Baked => "\n#define BAKED", LitBuild.Posed => "\n#define POSED", _ => string.Empty }
             + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define DETAIL_REACH 18.0"
             + "\n#define TILE_ROWS " + SurfaceDetails.TileRows.ToString("0.0", CultureInfo.InvariantCulture)
@@ -165,6 +186,7 @@ public sealed unsafe class LitProgram : IDisposable
         gradeOffsetLoc = Raylib.GetShaderLocation(shader, "gradeOffset");
         mazePassLoc = Raylib.GetShaderLocation(shader, "mazePass");
         surfaceLayerLoc = Raylib.GetShaderLocation(shader, "surfaceLayer");
+        swingLoc = Raylib.GetShaderLocation(shader, "swing");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -198,6 +220,20 @@ public sealed unsafe class LitProgram : IDisposable
         UseMazePass(MazePass.All);
         UseSurface(SurfaceDetails.NoLayer);
         Lit(mesh, world, color, glow);
+    }
+
+    /// <summary>Draws a baked model (posed build only), its limbs at a point of the walk cycle (-1 to 1).</summary>
+    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float limbSwing)
+    {
+        UseMazePass(MazePass.All);
+        UseSurface(SurfaceDetails.NoLayer);
+        if (limbSwing != swing)
+        {
+            swing = limbSwing;
+            Raylib.SetShaderValue(shader, swingLoc, limbSwing, ShaderUniformDataType.Float);
+        }
+
+        Lit(mesh, world, color, emissive);
     }
 
     /// <summary>Draws the ground around the maze with the fourth surface pattern.</summary>

@@ -17,19 +17,22 @@ public sealed class LitShader : IDisposable
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);
 
-    private readonly LitProgram sunOnly = new(0, baked: false);
-    private readonly LitProgram withLamps = new(MaxLamps, baked: false);
+    private readonly LitProgram sunOnly = new(0, LitBuild.Plain);
+    private readonly LitProgram withLamps = new(MaxLamps, LitBuild.Plain);
+    private readonly LitProgram posedSunOnly = new(0, LitBuild.Posed);
+    private readonly LitProgram posedWithLamps = new(MaxLamps, LitBuild.Posed);
 
     // Baked scenery carries the sun and the lamps already: only the hero's light is left to add.
-    private readonly LitProgram bakedSunOnly = new(0, baked: true);
-    private readonly LitProgram bakedHeroLight = new(1, baked: true);
+    private readonly LitProgram bakedSunOnly = new(0, LitBuild.Baked);
+    private readonly LitProgram bakedHeroLight = new(1, LitBuild.Baked);
     private readonly Vector3[] lamps = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly float[] distances = new float[MaxLamps];
     private LitProgram current;
+    private LitProgram posed;
     private LitProgram baked;
 
-    public LitShader() => (current, baked) = (sunOnly, bakedSunOnly);
+    public LitShader() => (current, posed, baked) = (sunOnly, posedSunOnly, bakedSunOnly);
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
     /// <param name="hero">Where the hero stands, for a world whose hero carries a light.</param>
@@ -46,9 +49,11 @@ public sealed class LitShader : IDisposable
 
         var count = first + NearestLamps(look.Lamps, viewPosition, first);
         Array.Fill(lampColors, look.LampColor, first, MaxLamps - first);
-        current = count > 0 ? withLamps : sunOnly;
+        (current, posed) = count > 0 ? (withLamps, posedWithLamps) : (sunOnly, posedSunOnly);
         current.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         current.UseDetail(detail);
+        posed.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        posed.UseDetail(detail);
         baked = carried ? bakedHeroLight : bakedSunOnly;
         baked.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         baked.UseDetail(detail);
@@ -56,6 +61,9 @@ public sealed class LitShader : IDisposable
 
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current.Draw(mesh, world, color, glow);
+
+    /// <summary>Draws a baked model (<see cref="ModelMesh"/>) with its limbs at a point of the walk cycle (-1 to 1).</summary>
+    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing) => posed.DrawPosed(mesh, world, color, swing);
 
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
 
@@ -66,6 +74,8 @@ public sealed class LitShader : IDisposable
     {
         sunOnly.Dispose();
         withLamps.Dispose();
+        posedSunOnly.Dispose();
+        posedWithLamps.Dispose();
         bakedSunOnly.Dispose();
         bakedHeroLight.Dispose();
     }

@@ -39,6 +39,17 @@ public sealed class MeshBuilder
 
     public int TriangleCount => indices.Count / 3;
 
+    /// <summary>Empties the builder for the next mesh, keeping its room, so baking again allocates nothing.</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        tags.Clear();
+        indices.Clear();
+        Tag = Untagged;
+    }
+
     /// <summary>Adds a vertex for <see cref="Triangle(int, int, int)"/> and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, Color color)
     {
@@ -205,6 +216,20 @@ public sealed class MeshBuilder
             }
         }
 
+        return Finish(ref mesh, dropCopy: light != null);
+    }
+
+    /// <summary>Each vertex carries its own value to the shader's tangent (a baked model's pose); no copy is kept in memory.</summary>
+    public unsafe Mesh Upload(List<Vector4> tangents)
+    {
+        var mesh = new Mesh(positions.Count, TriangleCount);
+        mesh.AllocTangents();
+        CollectionsMarshal.AsSpan(tangents).CopyTo(mesh.TangentsAs<Vector4>());
+        return Finish(ref mesh, dropCopy: true);
+    }
+
+    private unsafe Mesh Finish(ref Mesh mesh, bool dropCopy)
+    {
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -216,7 +241,7 @@ public sealed class MeshBuilder
         CollectionsMarshal.AsSpan(tags).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        if (light != null)
+        if (dropCopy)
         {
             DropMemoryCopy(ref mesh);
         }

@@ -10,9 +10,9 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 public static class SphereMesh
 {
-    public static Mesh Build(int stacks, int slices)
+    public static MeshBuilder Fill(MeshBuilder builder, int stacks, int slices)
     {
-        var builder = new MeshBuilder();
+        var first = builder.VertexCount;
         var white = Color.White;
         for (var stack = 0; stack <= stacks; stack++)
         {
@@ -29,15 +29,23 @@ public static class SphereMesh
         {
             for (var slice = 0; slice < slices; slice++)
             {
-                var a = stack * (slices + 1) + slice;
+                var a = first + stack * (slices + 1) + slice;
                 var below = a + slices + 1;
 
-                // Wound so the outside faces are kept, as for every other mesh.
-                builder.Triangle(a, a + 1, below);
-                builder.Triangle(a + 1, below + 1, below);
+                // Wound so the outside faces are kept, as for every other mesh; at the poles one of
+                // the pair would be a point, and is left out.
+                if (stack > 0)
+                {
+                    builder.Triangle(a, a + 1, below);
+                }
+
+                if (stack < stacks - 1)
+                {
+                    builder.Triangle(a + 1, below + 1, below);
+                }
             }
         }
 
-        return builder.Upload();
+        return builder;
     }
 }
