@@ -144,16 +144,6 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Forgets every vertex and triangle, so a scratch builder can be filled again.</summary>
-    public void Clear()
-    {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        tags.Clear();
-        indices.Clear();
-    }
-
     /// <summary>
     /// Adds another builder's triangles but those <paramref name="hidden"/> says no one can see, with
     /// only the vertices the kept ones use, each with its tag.
