@@ -67,6 +67,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         sight = SightLine.To(view.Position, hero?.Transform.Position ?? view.Position);
 
         particles.BeginFrame();
+
+        // Everything solid is drawn without blending, so the renderer never reads back what lies
+        // beneath; the shadows, see-through walls and effects that follow blend again.
+        Rlgl.DisableColorBlend();
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -78,6 +82,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             Ground(view, environment);
         }
 
+        Rlgl.EnableColorBlend();
         Shadows(view);
         SeeThrough(view);
 
@@ -252,6 +257,14 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             // Only a chunk holding a fading cell reads the fade map, so the others' vertices skip the fetch;
             // a chunk of props fades only where a prop stands on a fading wall.
             var fading = HoldsAny(chunk, faded);
+
+            // The nearest half of the maze fills most of the screen: the raster threads start on it
+            // while the far half, the models, the effects and the interface are still being drawn.
+            if (k == shown / 2 && k > 0)
+            {
+                RasterStart.Now();
+            }
+
             shader.DrawMaze(chunk.Mesh, fadeMap.Texture, fading ? MazePass.Solid : MazePass.AllSolid);
             if (fading)
             {
