@@ -78,6 +78,8 @@ public static class WindowLoop
     /// </summary>
     public static (GameSession Session, Renderer Renderer) Open(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive, Action<GameSession> start)
     {
+        NativeHeap.Configure();
+
         // Set before the sound device and the window open side by side; the library's own warnings are not the
         // player's business (the terminal keeps to the lines a player must see).
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);

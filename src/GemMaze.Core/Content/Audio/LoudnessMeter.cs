@@ -12,9 +12,13 @@ public static class LoudnessMeter
     private const double RelativeGate = -10.0;
 
     /// <summary>Loudness of interleaved samples (full scale 1) with <paramref name="channels"/> channels of equal weight.</summary>
-    public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate) =>
+        Integrated(samples, default, channels, sampleRate);
+
+    /// <summary>Loudness of samples kept in two pieces, <paramref name="first"/> then <paramref name="second"/>, as if in one.</summary>
+    public static double Integrated(ReadOnlySpan<float> first, ReadOnlySpan<float> second, int channels, int sampleRate)
     {
-        var frames = samples.Length / channels;
+        var frames = (first.Length + second.Length) / channels;
         var block = Math.Min(frames, (int)Math.Round(BlockSeconds * sampleRate));
         if (block == 0)
         {
@@ -39,7 +43,8 @@ public static class LoudnessMeter
             var weighted = 0.0;
             for (var c = 0; c < channels; c++)
             {
-                var y = highPasses[c].Process(shelves[c].Process(samples[i * channels + c]));
+                var k = i * channels + c;
+                var y = highPasses[c].Process(shelves[c].Process(k < first.Length ? first[k] : second[k - first.Length]));
                 weighted += y * y;
             }
 

@@ -58,12 +58,20 @@ public sealed class SoundStock
             if (sounds.Music is { } music)
             {
                 // Let go before building, so two tracks are never built and held at once.
+                var letGo = false;
                 foreach (var id in SoundLibrary.All)
                 {
-                    if (SoundLibrary.IsMusic(id) && id != music)
+                    if (SoundLibrary.IsMusic(id) && id != music && clips(id).Built != null)
                     {
                         clips(id).Release();
+                        letGo = true;
                     }
+                }
+
+                if (letGo)
+                {
+                    // The old track goes now, not after the new one is built beside it.
+                    Collect();
                 }
             }
 
@@ -83,10 +91,12 @@ public sealed class SoundStock
             {
                 MixScratch.Drop();
 
-                // The mix buffer and the tracks let go of are handed back now, while the loading screen
-                // waits, not left resident under the scene's meshes as they are built.
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                // The mix buffer is handed back now, while the loading screen waits, not left resident
+                // under the scene's meshes as they are built.
+                Collect();
             }
         }
     }
+
+    private static void Collect() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

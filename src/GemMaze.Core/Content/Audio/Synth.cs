@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using GemMaze.Host;
 
 namespace GemMaze.Content.Audio;
@@ -6,7 +7,9 @@ namespace GemMaze.Content.Audio;
 /// <summary>
 /// A mono mix buffer that notes are played into; finished, it becomes a clip normalised to a loudness. A looped
 /// buffer is a circle: notes ring on past its end and what they play there is written back into its start, so
-/// the clip repeats with its last bar's tails sounding over its first.
+/// the clip repeats with its last bar's tails sounding over its first. The first half of the mix is kept, as floats,
+/// in the clip's own sample array and only the rest in a scratch buffer, so a track's build never holds a whole
+/// float mix beside its samples.
 /// </summary>
 internal sealed class Synth
 {
@@ -22,26 +25,36 @@ internal sealed class Synth
     // Cents between the outermost copies of a unison note.
     private const float UnisonSpreadCents = 16f;
 
-    private readonly float[] mix;
+    private readonly short[] samples;
+    private readonly float[] rest;
+    private readonly int inClip;
     private readonly int length;
     private readonly int extent;
     private readonly bool looped;
     private uint seed;
 
-    public Synth(double seconds, bool looped = false, uint seed = 0x9E3779B9u)
+    /// <param name="inClip">
+    /// How many of the first samples are mixed inside the clip's array: at most half its length, as a float takes
+    /// two samples' room (the most, unless given).
+    /// </param>
+    public Synth(double seconds, bool looped = false, uint seed = 0x9E3779B9u, int? inClip = null)
     {
         length = (int)Math.Round(seconds * SampleRate);
         this.looped = looped;
         extent = length + (looped ? ToSample(LoopTailSeconds) : 0);
-        mix = MixScratch.Rent(extent);
+        this.inClip = Math.Clamp(inClip ?? length / 2, 0, length / 2);
+        samples = new short[length];
+        rest = MixScratch.Rent(extent - this.inClip);
         this.seed = seed;
     }
 
+    private MixRange Mix => new(MemoryMarshal.Cast<short, float>(samples.AsSpan())[..inClip], rest.AsSpan(0, extent - inClip));
+
     /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end.</summary>
-    public Span<float> Slice(double at, double seconds)
+    public MixRange Slice(double at, double seconds)
     {
         var start = Math.Min(ToSample(at), extent);
-        return mix.AsSpan(start, Math.Min(ToSample(seconds), extent - start));
+        return Mix.Slice(start, Math.Min(ToSample(seconds), extent - start));
     }
 
     /// <summary>
@@ -66,7 +79,7 @@ internal sealed class Synth
 
     /// <summary>
     /// Fades a one-shot's ends in a few milliseconds (a loop has none), scales it to the loudness and converts it
-    /// straight into the clip's samples; the mix buffer goes back for the next build.
+    /// into the clip's samples; the scratch buffer goes back for the next build.
     /// </summary>
     public AudioClip ToClip(string name, double loudness)
     {
@@ -76,13 +89,13 @@ internal sealed class Synth
         }
         finally
         {
-            MixScratch.Return(mix);
+            MixScratch.Return(rest);
         }
     }
 
     private short[] Finish(string name, double loudness)
     {
-        var clip = mix.AsSpan(0, length);
+        var mix = Mix;
         if (looped)
         {
             for (var i = length; i < extent; i++)
@@ -101,16 +114,20 @@ internal sealed class Synth
             }
         }
 
-        var measured = LoudnessMeter.Integrated(clip, 1, SampleRate);
+        var head = mix.Head;
+        var tail = mix.Tail[..(length - inClip)];
+        var measured = LoudnessMeter.Integrated(head, tail, 1, SampleRate);
         var gainToTarget = double.IsFinite(measured) ? (float)Math.Pow(10.0, (loudness - measured) / 20.0) : 0f;
-        var peak = BlockMath.Peak(clip) * gainToTarget;
+        var peak = MathF.Max(BlockMath.Peak(head), BlockMath.Peak(tail)) * gainToTarget;
         if (peak >= 1f)
         {
             throw new InvalidOperationException($"{name} would clip at {20 * Math.Log10(peak):F1} dBFS to reach {loudness} LUFS");
         }
 
-        var samples = new short[length];
-        BlockMath.ToPcm(clip, gainToTarget * short.MaxValue, samples);
+        // The head converts where it lies: each sample lands at or before the bytes of the float it comes from,
+        // and the conversion runs forward, so no float is overwritten before it is read.
+        BlockMath.ToPcm(head, gainToTarget * short.MaxValue, samples.AsSpan(0, inClip));
+        BlockMath.ToPcm(tail, gainToTarget * short.MaxValue, samples.AsSpan(inClip));
         return samples;
     }
 
@@ -131,7 +148,7 @@ internal sealed class Synth
         var room = (float)(extent - start) / SampleRate;
         var held = MathF.Min((float)gate, MathF.Max(0f, room - tone.Envelope.Release));
         var envelope = tone.Envelope with { Release = MathF.Min(tone.Envelope.Release, room - held) };
-        var target = mix.AsSpan(start, Math.Min(ToSample(held + envelope.Release), extent - start));
+        var target = Mix.Slice(start, Math.Min(ToSample(held + envelope.Release), extent - start));
 
         Span<float> line = tone.Wave == Waveform.Pluck ? stackalloc float[Oscillator.StringLength(frequency)] : default;
         Span<float> partner = stackalloc float[BlockSize];
@@ -162,7 +179,7 @@ internal sealed class Synth
             highPass.HighPass(raw);
             level.Fill(levels);
             BlockMath.Square(levels);
-            BlockMath.AddProduct(part, raw, levels, gain);
+            part.AddProduct(raw, levels, gain);
         }
     }
 
