@@ -75,13 +75,7 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
         builder.Clear();
         poses.Clear();
         ModelMesh.Fill(builder, poses, geometry, parts, unlit, pixelsPerMetre);
-        var reach = 0f;
-        foreach (var part in parts)
-        {
-            reach = MathF.Max(reach, part.Offset.Length() + part.Size.Length() * 0.5f);
-        }
-
-        return new Baked(builder.Upload(poses), reach);
+        return new Baked(builder.Upload(poses), ModelMesh.Reach(parts));
     }
 
     private void Sweep(long now)

@@ -37,6 +37,18 @@ public static class ModelMesh
         return builder;
     }
 
+    /// <summary>The radius round a model's origin that holds every part: each part fits in its own box.</summary>
+    public static float Reach(ShapePart[] parts)
+    {
+        var reach = 0f;
+        foreach (var part in parts)
+        {
+            reach = MathF.Max(reach, part.Offset.Length() + part.Size.Length() * 0.5f);
+        }
+
+        return reach;
+    }
+
     /// <summary>The radius of a part's outline at its widest, in model metres: its largest half extent across the round of it.</summary>
     public static float OutlineRadius(in ShapePart part) =>
         part.Kind is ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Torus

@@ -30,11 +30,7 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
         var parts = model.Parts;
         if (parts.Length == 1)
         {
-            for (var i = 0; i < parts.Length; i++)
-            {
-                DrawPart(model, i, world, scale, swing, view, glints, opacity);
-            }
-
+            DrawPart(model, 0, world, scale, swing, view, glints, opacity);
             return;
         }
 
@@ -72,14 +68,8 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
     /// <summary>A box around a model at a world matrix: every part fits in its own box.</summary>
     public static (Vector3 Min, Vector3 Max) Bounds(Model model, in Matrix4x4 world)
     {
-        var reach = 0f;
-        foreach (var part in model.Parts)
-        {
-            reach = MathF.Max(reach, part.Offset.Length() + part.Size.Length() * 0.5f);
-        }
-
         var centre = world.Translation;
-        var extent = new Vector3(reach * ScaleOf(world));
+        var extent = new Vector3(ModelMesh.Reach(model.Parts) * ScaleOf(world));
         return (centre - extent, centre + extent);
     }
 

@@ -145,12 +145,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                 screen = ScaleAbout(screen, look.ScaleCentre, look.Scale);
             }
 
-            // A folded panel is drawn by the grade, the cover by the clear, a veil by its parent: only what they hold is drawn.
             if (covers.Hides(i, screen, HudRim.Reach) && !TextOverflows(rect.SceneObject, screen, textScale))
             {
                 continue;
             }
 
+            // A folded panel is drawn by the grade, the cover by the clear, a veil by its parent: only what they hold is drawn.
             DrawObject(order, i, screen, look, textScale, drawImage: !folded && i != cover && i != veilIndex);
         }
 
@@ -401,8 +401,8 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
 
         // The one behind must not show in the front one's top corners; in its foot's corners it does.
-        var radius = Roundness(cornerRadius, front) * MathF.Min(front.Width, front.Height) / 2f;
-        var behind = Roundness(cornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f;
+        var radius = CornerPixels(cornerRadius, front);
+        var behind = CornerPixels(cornerRadius, screen);
         return MathF.Abs(radius - behind) > 0.01f ? screen.Y : bottom - radius;
     }
 
@@ -436,7 +436,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         var look = LookOf(rect.SceneObject, ui);
         var screen = rect.ScreenRect;
-        return look.Scale == 1f && look.Apply(image.Color).a >= 1f ? Roundness(image.CornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f : null;
+        return look.Scale == 1f && look.Apply(image.Color).a >= 1f ? CornerPixels(image.CornerRadius, screen) : null;
     }
 
     /// <summary>Whether the object's text may reach out of its rectangle (a count-up's pop included).</summary>
@@ -551,6 +551,10 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
 
         return cornerRadius >= 1f ? 1f : MathF.Min(cornerRadius * half, MaxCornerPixels) / half;
     }
+
+    /// <summary>The radius a panel's corners are drawn with, in pixels.</summary>
+    private static float CornerPixels(float cornerRadius, RectF screen) =>
+        Roundness(cornerRadius, screen) * MathF.Min(screen.Width, screen.Height) / 2f;
 
     private static RectF ScaleAbout(RectF rect, Vector2 centre, float scale) => new(
         centre.X + (rect.X - centre.X) * scale,

@@ -27,9 +27,21 @@ internal static partial class NativeHeap
 
     /// <summary>
     /// Sets how the C heap grows, before the window and the driver start allocating: fewer heaps, and large
-    /// blocks always in mappings of their own. About 4 MB less resident in play, the same frame.
+    /// blocks always in mappings of their own. About 4 MB less resident in play, the same frame. Either
+    /// setting may be refused; the heap then grows as it would have.
     /// </summary>
-    public static void Configure()
+    public static void Configure() => OnGlibc(static () =>
+    {
+        _ = MallOpt(ArenaMaxOption, Arenas);
+        _ = MallOpt(MmapThresholdOption, OwnMappingBytes);
+        _ = MallOpt(TrimThresholdOption, KeptTopBytes);
+    });
+
+    /// <summary>Returns the heap's free pages to the system; whether any went back does not matter to the game.</summary>
+    public static void Trim() => OnGlibc(static () => _ = MallocTrim(0));
+
+    /// <summary>Calls into glibc where there is one; elsewhere (another system, musl) the heap keeps its own ways.</summary>
+    private static void OnGlibc(Action call)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -38,33 +50,11 @@ internal static partial class NativeHeap
 
         try
         {
-            // Either setting may be refused; the heap then grows as it would have.
-            _ = MallOpt(ArenaMaxOption, Arenas);
-            _ = MallOpt(MmapThresholdOption, OwnMappingBytes);
-            _ = MallOpt(TrimThresholdOption, KeptTopBytes);
+            call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // A C library without it (musl) has its own ways.
-        }
-    }
-
-    /// <summary>Returns the heap's free pages to the system (glibc; elsewhere nothing happens).</summary>
-    public static void Trim()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        try
-        {
-            // Whether any page went back does not matter to the game.
-            _ = MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without it (musl) keeps its pages.
+            // A C library without these calls.
         }
     }
 
