@@ -52,8 +52,8 @@ public sealed unsafe class LitProgram : IDisposable
         {
             // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
             // pass drops see-through faces and the see-through pass drops solid ones, by moving them
-            // off screen, where the clipper discards them. The floor under a wall is drawn only in
-            // the see-through pass, solid, under its see-through wall.
+            // off screen, where the clipper discards them. The floor under a wall is drawn only under
+            // its see-through wall, solid, in a pass of its own before the walls.
             float opacity = 1.0;
             bool underWall = vertexTexCoord.y >= UNDER_WALL;
             if (mazePass != 0 && mazePass != 3 && vertexTexCoord.x >= 0.0)
@@ -61,7 +61,7 @@ public sealed unsafe class LitProgram : IDisposable
                 opacity = texelFetch(texture0, ivec2(vertexTexCoord.x, underWall ? vertexTexCoord.y - UNDER_WALL : vertexTexCoord.y), 0).r;
             }
             bool seeThrough = opacity < 0.999;
-            if (mazePass != 0 && (seeThrough != (mazePass == 2) || (underWall && mazePass != 2)))
+            if (mazePass != 0 && (underWall != (mazePass == 4) || seeThrough != (mazePass == 2 || mazePass == 4)))
             {
                 fragColor = vec4(0.0);
                 detail = vec4(0.0);
@@ -256,12 +256,14 @@ public sealed unsafe class LitProgram : IDisposable
         }
     }
 
-    /// <summary>Draws a baked maze mesh (already in world coordinates), one of its passes, through a fade map.</summary>
-    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass)
+    /// <summary>Draws a run of a baked maze mesh's indices (in world coordinates), one of its passes, through a fade map.</summary>
+    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass, int firstIndex, int indexCount)
     {
         UseMazePass(pass);
+        UseEmissive(0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = fadeMap;
-        Lit(mesh, Matrix4x4.Identity, Color.White, 0f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        MeshRun.Draw(mesh, material, firstIndex, indexCount);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
     }
 
@@ -274,14 +276,18 @@ public sealed unsafe class LitProgram : IDisposable
         }
     }
 
-    private void Lit(Mesh mesh, in Matrix4x4 world, Color color, float glow)
+    private void UseEmissive(float glow)
     {
         if (glow != emissive)
         {
             emissive = glow;
             Raylib.SetShaderValue(shader, emissiveLoc, glow, ShaderUniformDataType.Float);
         }
+    }
 
+    private void Lit(Mesh mesh, in Matrix4x4 world, Color color, float glow)
+    {
+        UseEmissive(glow);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
         // The window library multiplies column vectors: its matrices are the transpose of ours.

@@ -67,8 +67,9 @@ public sealed class LitShader : IDisposable
 
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
 
-    /// <summary>Draws one pass of a baked maze mesh (its light baked in) through the fade map of its walls.</summary>
-    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass) => baked.DrawMaze(mesh, fadeMap, pass);
+    /// <summary>Draws one pass of a run of a baked maze mesh (its light baked in) through the fade map of its walls.</summary>
+    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass, int firstIndex, int indexCount) =>
+        baked.DrawMaze(mesh, fadeMap, pass, firstIndex, indexCount);
 
     public void Dispose()
     {

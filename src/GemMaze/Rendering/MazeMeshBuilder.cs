@@ -109,7 +109,10 @@ public static class MazeMeshBuilder
         if (builder.TriangleCount > 0)
         {
             var (centre, radius) = builder.Bounds();
-            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, CellsOf(builder, grid.Width)));
+            var bands = ChunkBands.Sort(builder);
+            var mesh = builder.Upload(look);
+            MeshBuilder.DropIndexCopy(ref mesh);
+            chunks.Add(new MazeChunk(mesh, centre, radius, bands, CellsOf(builder, grid.Width)));
         }
     }
 

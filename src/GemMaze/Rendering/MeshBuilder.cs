@@ -181,6 +181,13 @@ public sealed class MeshBuilder
     /// <summary>A sphere around every vertex added so far.</summary>
     public (Vector3 Centre, float Radius) Bounds()
     {
+        var (min, max) = Box();
+        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+    }
+
+    /// <summary>The box around every vertex added so far.</summary>
+    public (Vector3 Min, Vector3 Max) Box()
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in positions)
@@ -189,7 +196,17 @@ public sealed class MeshBuilder
             max = Vector3.Max(max, p);
         }
 
-        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+        return (min, max);
+    }
+
+    /// <summary>Puts triangles over the same vertices in place of those added (three indices each).</summary>
+    public void SetIndices(ReadOnlySpan<ushort> order)
+    {
+        indices.Clear();
+        foreach (var index in order)
+        {
+            indices.Add(index);
+        }
     }
 
     /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent); such a mesh keeps no copy in memory.</param>
@@ -255,6 +272,13 @@ public sealed class MeshBuilder
         mesh.Colors = null;
         mesh.TexCoords = null;
         mesh.Tangents = null;
+    }
+
+    /// <summary>A mesh drawn by runs of its indices (<see cref="MeshRun"/>) needs no copy of them in memory.</summary>
+    public static unsafe void DropIndexCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = null;
     }
 
     private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>

@@ -68,12 +68,29 @@ public sealed class ViewCamera
             && Vector3.Dot(offset, bottomPlane) > -radius;
     }
 
+    /// <summary>Whether any of a box might lie inside the view: no side plane has the whole box behind it.</summary>
+    public bool SeesBox(Vector3 min, Vector3 max)
+    {
+        var farthest = Reach(min, max, Forward);
+        var nearest = -Reach(min, max, -Forward);
+        return farthest > 0f
+            && nearest < Far
+            && Reach(min, max, leftPlane) > 0f
+            && Reach(min, max, rightPlane) > 0f
+            && Reach(min, max, topPlane) > 0f
+            && Reach(min, max, bottomPlane) > 0f;
+    }
+
     /// <summary>About how many window pixels a sphere's radius spans; very large once the sphere reaches the viewer.</summary>
     public float ScreenRadius(Vector3 centre, float radius)
     {
         var depth = Vector3.Dot(centre - Position, Forward);
         return depth > radius ? radius * focalPixels / depth : float.MaxValue;
     }
+
+    // How far the box's corner farthest along a plane's normal lies on its inner side.
+    private float Reach(Vector3 min, Vector3 max, Vector3 normal) =>
+        Vector3.Dot(new Vector3(normal.X > 0f ? max.X : min.X, normal.Y > 0f ? max.Y : min.Y, normal.Z > 0f ? max.Z : min.Z) - Position, normal);
 
     public void Begin(Letterbox box)
     {
@@ -97,9 +114,15 @@ public sealed class ViewCamera
         Rlgl.SetMatrixProjection(projection);
         Rlgl.Viewport((int)box.OffsetX, Raylib.GetRenderHeight() - (int)(box.OffsetY + box.Height), (int)box.Width, (int)box.Height);
         Rlgl.SetCullFace(CullFront);
+        Frame(box);
+    }
 
+    /// <summary>Sets the view's sides for the area drawn into, for the view tests (done by <see cref="Begin"/>).</summary>
+    public void Frame(Letterbox box)
+    {
+        var halfHeight = MathF.Tan(FieldOfView * (MathF.PI / 360f));
         focalPixels = box.Height / 2f / halfHeight;
-        var halfWidth = halfHeight * aspect;
+        var halfWidth = halfHeight * box.Width / box.Height;
         leftPlane = Vector3.Normalize(Forward * halfWidth + Right);
         rightPlane = Vector3.Normalize(Forward * halfWidth - Right);
         bottomPlane = Vector3.Normalize(Forward * halfHeight + Up);

@@ -51,6 +51,9 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private int[] chunkOrder = [];
     private float[] chunkDistance = [];
 
+    // Each chunk's run of indices in view this frame, by chunk.
+    private (int First, int Count)[] chunkRuns = [];
+
     /// <param name="deltaSeconds">Real time since the last drawn frame, for easing walls back.</param>
     /// <param name="hero">The object tagged as the player, when the scene has one.</param>
     public void Draw(GameHost host, ViewCamera view, SceneObject? hero, SceneEnvironment? environment, float time, float deltaSeconds)
@@ -225,12 +228,19 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             chunkOrder = new int[chunks.Length];
             chunkDistance = new float[chunks.Length];
+            chunkRuns = new (int, int)[chunks.Length];
         }
 
         var shown = 0;
         for (var i = 0; i < chunks.Length; i++)
         {
             if (!view.Sees(chunks[i].Centre, chunks[i].Radius))
+            {
+                continue;
+            }
+
+            chunkRuns[i] = chunks[i].Bands.InView(view);
+            if (chunkRuns[i].Count == 0)
             {
                 continue;
             }
@@ -265,7 +275,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 RasterStart.Now();
             }
 
-            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, fading ? MazePass.Solid : MazePass.AllSolid);
+            var run = chunkRuns[chunkOrder[k]];
+            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, fading ? MazePass.Solid : MazePass.AllSolid, run.First, run.Count);
             if (fading)
             {
                 // Kept nearest first; the see-through pass walks them back to front.
@@ -295,7 +306,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             for (var k = seeThroughChunks - 1; k >= 0; k--)
             {
-                shader.DrawMaze(drawnMaze.Chunks[chunkOrder[k]].Mesh, fadeMap.Texture, MazePass.SeeThrough);
+                var run = chunkRuns[chunkOrder[k]];
+                var mesh = drawnMaze.Chunks[chunkOrder[k]].Mesh;
+                shader.DrawMaze(mesh, fadeMap.Texture, MazePass.SeeThroughFloor, run.First, run.Count);
+                shader.DrawMaze(mesh, fadeMap.Texture, MazePass.SeeThrough, run.First, run.Count);
             }
         }
 
