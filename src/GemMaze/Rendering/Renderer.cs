@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private readonly UiPainter ui;
     private readonly ViewCamera view = new();
     private readonly SurfaceDetails details = new();
+    private readonly StillScreen still = new();
 
     /// <summary>Needs an open window; the font atlas may be rasterised before it opened.</summary>
     public Renderer(FontAtlas fontAtlas, DebugLog log)
@@ -67,31 +68,45 @@ public sealed class Renderer : IDisposable
         // Under an opaque full-screen panel (an advert, a menu's backdrop) the clear is that panel
         // and the world is not drawn at all.
         var grade = ui.FoldPanels(host);
-        var covered = ui.Cover.HasValue;
-        Clear(box, grade.Apply(ui.Cover ?? environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
-        grading.Use(grade);
-        if (environment != null && !covered)
+        ui.Step(host);
+        if (ui.Cover is { } cover)
         {
-            Sky(box, environment, horizon);
+            DrawCovered(host, box, grade, cover);
         }
-
-        if (camera != null && !covered)
+        else
         {
-            CardDepth.Mark(ui.Cards, box);
-            Draw3D(host, box, environment, grade);
-        }
+            // The still texture lives only while covered screens are shown.
+            still.Release();
+            Clear(box, grade.Apply(environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
+            grading.Use(grade);
+            if (environment != null)
+            {
+                Sky(box, environment, horizon);
+            }
 
-        // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
-        if (!covered)
-        {
+            if (camera != null)
+            {
+                CardDepth.Mark(ui.Cards, box);
+                Draw3D(host, box, environment, grade);
+            }
+
+            // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
             mazes.EndFrame();
+            DrawUi(host, box, covered: false);
         }
 
-        DrawUi(host, box, notice, noticeAlpha, covered);
+        // Drawn over the still picture, so a fading notice does not keep it from being kept.
+        if (notice != null && noticeAlpha > 0f)
+        {
+            BeginUi(box);
+            ui.DrawNotice(notice, noticeAlpha);
+            EndUi();
+        }
     }
 
     public void Dispose()
     {
+        still.Dispose();
         font.Dispose();
         world.Dispose();
         details.Dispose();
@@ -116,27 +131,65 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawUi(GameHost host, Letterbox box, string? notice, float noticeAlpha, bool covered)
+    /// <summary>
+    /// A frame under an opaque full-screen panel (a menu's backdrop, an advert): nothing of the world
+    /// shows, so it is only the interface. Its drawing is hashed first; a picture that holds still is
+    /// drawn once into a texture and then shown from it, one opaque copy instead of every layer again.
+    /// </summary>
+    private void DrawCovered(GameHost host, Letterbox box, in ColorGrade grade, Rgba cover)
     {
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.BeginMode2D(new Camera2D { Offset = new(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+        Draw2D.BeginHash();
+        DrawStill(host, box, grade, cover);
+        switch (still.Next(Draw2D.EndHash(), box))
+        {
+            case StillStep.Live:
+                DrawStill(host, box, grade, cover);
+                break;
+            case StillStep.Build:
+                DrawStill(host, still.BeginBuild(box), grade, cover);
+                StillScreen.EndBuild();
+                still.Blit(box);
+                break;
+            case StillStep.Blit:
+                still.Blit(box);
+                break;
+        }
+    }
 
-        // Icons are built from triangles in either winding.
-        Rlgl.DisableBackfaceCulling();
+    /// <summary>The cover is the clear; the interface from it up is the picture.</summary>
+    private void DrawStill(GameHost host, Letterbox box, in ColorGrade grade, Rgba cover)
+    {
+        Clear(box, grade.Apply(cover));
+        grading.Use(grade);
+        DrawUi(host, box, covered: true);
+    }
+
+    private void DrawUi(GameHost host, Letterbox box, bool covered)
+    {
+        BeginUi(box);
         if (!covered)
         {
             MapMarkers.Draw(host, view);
         }
 
         ui.Draw(host);
-        if (notice != null && noticeAlpha > 0f)
-        {
-            ui.DrawNotice(notice, noticeAlpha);
-        }
+        EndUi();
+    }
 
-        Raylib.EndMode2D();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndScissorMode();
+    private static void BeginUi(Letterbox box)
+    {
+        Draw2D.Scissor((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Draw2D.Camera(new Camera2D { Offset = new(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+
+        // Icons are built from triangles in either winding.
+        Draw2D.BackfaceCulling(false);
+    }
+
+    private static void EndUi()
+    {
+        Draw2D.EndCamera();
+        Draw2D.BackfaceCulling(true);
+        Draw2D.EndScissor();
     }
 
     /// <summary>Clears the letterbox to a colour and the bars around it to black.</summary>
@@ -144,14 +197,14 @@ public sealed class Renderer : IDisposable
     {
         if (box.FillsWindow)
         {
-            Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
+            Draw2D.Clear(Palette.ToColor(color with { a = 1f }));
             return;
         }
 
-        Raylib.ClearBackground(Color.Black);
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
-        Raylib.EndScissorMode();
+        Draw2D.Clear(Color.Black);
+        Draw2D.Scissor((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Draw2D.Clear(Palette.ToColor(color with { a = 1f }));
+        Draw2D.EndScissor();
     }
 
     /// <summary>

@@ -103,10 +103,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         return panels.Beneath;
     }
 
+    /// <summary>Once a frame before drawing, which may run more than once (to hash a still menu, then to draw it).</summary>
+    public void Step(GameHost host) => touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
+
     /// <summary>Draws in the host's order, through the grades <see cref="FoldPanels"/> found for this frame.</summary>
     public void Draw(GameHost host)
     {
-        touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
         var order = host.Ui.DrawOrder();
         var cover = panels.CoverIndex;
         var nextPanel = 0;
@@ -324,7 +326,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             var angle = i * MathF.PI / 2f;
             var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
             var side = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * waist;
-            Raylib.DrawTriangle(centre + side, tip, centre - side, color);
+            Draw2D.Triangle(centre + side, tip, centre - side, color);
         }
     }
 
