@@ -69,13 +69,23 @@ public sealed class Renderer : IDisposable
         // and the world is not drawn at all.
         var grade = ui.FoldPanels(host);
         ui.Step(host);
-        if (ui.Cover is { } cover)
+        var covered = ui.Cover.HasValue;
+
+        // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
+        if (!covered)
         {
-            DrawCovered(host, box, grade, cover);
+            mazes.EndFrame();
+        }
+
+        // A menu shows no world: under a cover, or with nothing in 3D and no sky (the camera's
+        // background is then the whole backdrop).
+        if (covered || (environment == null && particles.Flash <= 0f && (camera == null || !WorldPass.HasContent(host))))
+        {
+            DrawFlat(host, box, grade, ui.Cover ?? camera?.BackgroundColor ?? Rgba.Black, covered);
         }
         else
         {
-            // The still texture lives only while covered screens are shown.
+            // The still texture lives only while screens without a world are shown.
             still.Release();
             Clear(box, grade.Apply(environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
             grading.Use(grade);
@@ -90,8 +100,6 @@ public sealed class Renderer : IDisposable
                 Draw3D(host, box, environment, grade);
             }
 
-            // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
-            mazes.EndFrame();
             DrawUi(host, box, covered: false);
         }
 
@@ -132,21 +140,21 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// A frame under an opaque full-screen panel (a menu's backdrop, an advert): nothing of the world
-    /// shows, so it is only the interface. Its drawing is hashed first; a picture that holds still is
-    /// drawn once into a texture and then shown from it, one opaque copy instead of every layer again.
+    /// A frame that shows no world (a menu, an advert's backdrop) is only its backdrop and the
+    /// interface. Its drawing is hashed first; a picture that holds still is drawn once into a
+    /// texture and then shown from it, one opaque copy instead of every layer again.
     /// </summary>
-    private void DrawCovered(GameHost host, Letterbox box, in ColorGrade grade, Rgba cover)
+    private void DrawFlat(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
     {
         Draw2D.BeginHash();
-        DrawStill(host, box, grade, cover);
+        DrawStill(host, box, grade, backdrop, covered);
         switch (still.Next(Draw2D.EndHash(), box))
         {
             case StillStep.Live:
-                DrawStill(host, box, grade, cover);
+                DrawStill(host, box, grade, backdrop, covered);
                 break;
             case StillStep.Build:
-                DrawStill(host, still.BeginBuild(box), grade, cover);
+                DrawStill(host, still.BeginBuild(box), grade, backdrop, covered);
                 StillScreen.EndBuild();
                 still.Blit(box);
                 break;
@@ -156,12 +164,12 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>The cover is the clear; the interface from it up is the picture.</summary>
-    private void DrawStill(GameHost host, Letterbox box, in ColorGrade grade, Rgba cover)
+    /// <summary>The backdrop is the clear; the interface over it is the picture.</summary>
+    private void DrawStill(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
     {
-        Clear(box, grade.Apply(cover));
+        Clear(box, grade.Apply(backdrop));
         grading.Use(grade);
-        DrawUi(host, box, covered: true);
+        DrawUi(host, box, covered);
     }
 
     private void DrawUi(GameHost host, Letterbox box, bool covered)
