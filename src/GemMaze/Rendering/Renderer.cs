@@ -46,7 +46,12 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Attach(GameHost host)
     {
-        host.SceneLoaded += _ => mazes.BakeScene(host);
+        // A kept menu picture is freed before the next scene's meshes are baked, so the two never add up.
+        host.SceneLoaded += _ =>
+        {
+            still.Release();
+            mazes.BakeScene(host);
+        };
         mazes.BakeScene(host);
     }
 
