@@ -7,8 +7,10 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a host: sky, the 3D scene through the drawing camera, effects, then the
-/// user interface, all inside the letterboxed 16:9 area. Everything it needs is loaded once here;
-/// a frame in steady state allocates nothing.
+/// user interface, all inside the letterboxed 16:9 area. A screen without a world (a menu) is only
+/// its backdrop and interface: once its picture holds still it is drawn once into a texture and
+/// shown from there (<see cref="StillScreen"/>). Everything it needs is loaded once here; a frame in
+/// steady state allocates nothing.
 /// </summary>
 public sealed class Renderer : IDisposable
 {

@@ -21,7 +21,10 @@ namespace GemMaze.Desktop.Rendering;
 /// would be hidden are not drawn: a plain panel over the whole of its parent panel is merged into it
 /// (<see cref="PanelVeil"/>), of a panel right under an opaque one of its width (a card's
 /// shadow) only what shows below is drawn, and what lies wholly under a later opaque panel (a
-/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>).
+/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>). Every call it makes goes
+/// through <see cref="Draw2D"/>, so a menu's frame can be hashed first and drawn only when its
+/// picture changed; drawing is therefore free of side effects, and what advances once a frame is in
+/// <see cref="Step"/>.
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
