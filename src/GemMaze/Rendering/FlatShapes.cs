@@ -39,15 +39,15 @@ public static class FlatShapes
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(count);
+        Draw2D.CheckRenderBatchLimit(count);
         BeginQuads(box.Width * (box.Y + box.Height - top) >= LargeArea, color);
         for (var i = 0; i < count; i++)
         {
-            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
+            Draw2D.Vertex2f(corners[i].X, corners[i].Y);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Draw2D.End();
+        Draw2D.SetTexture(0);
     }
 
     /// <summary>
@@ -132,20 +132,20 @@ public static class FlatShapes
     {
         if (large)
         {
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Draw2D.SetTexture(Rlgl.GetTextureIdDefault());
+            Draw2D.Begin(DrawMode.Quads);
+            Draw2D.TexCoord2f(0.5f, 0.5f);
         }
         else
         {
             var texture = Raylib.GetShapesTexture();
             var source = Raylib.GetShapesTextureRectangle();
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
+            Draw2D.SetTexture(texture.Id);
+            Draw2D.Begin(DrawMode.Quads);
+            Draw2D.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
         }
 
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Draw2D.Color4ub(color.R, color.G, color.B, color.A);
     }
 
     /// <summary>
@@ -157,38 +157,38 @@ public static class FlatShapes
         var corner = roundness * MathF.Min(box.Width, box.Height) / 2f + from;
         var grown = new Rectangle(box.X - from, box.Y - from, box.Width + 2f * from, box.Height + 2f * from);
         var shorter = MathF.Min(grown.Width, grown.Height);
-        Raylib.DrawRectangleRoundedLinesEx(grown, shorter > 0f ? 2f * corner / shorter : 0f, FitToRadius, to - from, color);
+        Draw2D.RoundedLines(grown, shorter > 0f ? 2f * corner / shorter : 0f, FitToRadius, to - from, color);
     }
 
     /// <summary>A band shading from one colour at its top to another at its foot, filled from the plain pixel.</summary>
     public static void Gradient(Rectangle box, Color top, Color bottom)
     {
         var texture = PlainPixel();
-        Raylib.DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, top, bottom);
+        Draw2D.GradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, top, bottom);
         Restore(texture);
     }
 
     public static void Disc(Vector2 centre, float radius, Color color) =>
-        Raylib.DrawCircleSector(centre, radius, 0f, 360f, FitToRadius, color);
+        Draw2D.CircleSector(centre, radius, 0f, 360f, FitToRadius, color);
 
     /// <summary>A band between two radii from one angle to another, in degrees clockwise from +x.</summary>
     public static void Ring(Vector2 centre, float inner, float outer, float from, float to, Color color) =>
-        Raylib.DrawRing(centre, inner, outer, from, to, FitToRadius, color);
+        Draw2D.Ring(centre, inner, outer, from, to, FitToRadius, color);
 
     /// <summary>A line of a width with square ends.</summary>
     public static void Line(Vector2 from, Vector2 to, float width, Color color)
     {
         var along = to - from;
         var angle = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
-        Raylib.DrawRectanglePro(new Rectangle(from.X, from.Y, along.Length(), width), new Vector2(0f, width / 2f), angle, color);
+        Draw2D.RectanglePro(new Rectangle(from.X, from.Y, along.Length(), width), new Vector2(0f, width / 2f), angle, color);
     }
 
     private static (Texture2D Texture, Rectangle Source) PlainPixel()
     {
         var current = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        Raylib.SetShapesTexture(default, default);
+        Draw2D.ShapesTexture(default, default);
         return current;
     }
 
-    private static void Restore((Texture2D Texture, Rectangle Source) shapes) => Raylib.SetShapesTexture(shapes.Texture, shapes.Source);
+    private static void Restore((Texture2D Texture, Rectangle Source) shapes) => Draw2D.ShapesTexture(shapes.Texture, shapes.Source);
 }

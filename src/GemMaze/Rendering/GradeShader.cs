@@ -69,16 +69,16 @@ public sealed class GradeShader : IDisposable
         grade = next;
         if (next.IsIdentity)
         {
-            Raylib.EndShaderMode();
+            Draw2D.EndShader();
             return;
         }
 
         // What is queued was meant for the old grade.
-        Rlgl.DrawRenderBatchActive();
+        Draw2D.Flush();
         Upload();
         if (!wasGrading)
         {
-            Raylib.BeginShaderMode(shader);
+            Draw2D.Shader(shader);
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class GradeShader : IDisposable
         additive = on;
         if (!grade.IsIdentity)
         {
-            Rlgl.DrawRenderBatchActive();
+            Draw2D.Flush();
             Upload();
         }
     }
@@ -102,7 +102,7 @@ public sealed class GradeShader : IDisposable
 
     private void Upload()
     {
-        Raylib.SetShaderValue(shader, scaleLoc, grade.Scale, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, offsetLoc, additive ? Vector3.Zero : grade.Offset, ShaderUniformDataType.Vec3);
+        Draw2D.Uniform(shader, scaleLoc, grade.Scale);
+        Draw2D.Uniform(shader, offsetLoc, additive ? Vector3.Zero : grade.Offset);
     }
 }

@@ -86,7 +86,7 @@ public static class HudRim
             var radius = roundness * MathF.Min(box.Width, box.Height) / 2f;
             var inner = new Rectangle(box.X + radius, box.Y + radius, box.Width - 2f * radius, box.Height - 2f * radius);
             var segments = FlatShapes.QuarterSegments(radius + Reach);
-            Rlgl.CheckRenderBatchLimit(4 * (4 * segments + 4));
+            Draw2D.CheckRenderBatchLimit(4 * (4 * segments + 4));
             Begin(tint);
             Corner(new(inner.X, inner.Y), radius, 180f, segments);
             Corner(new(inner.X + inner.Width, inner.Y), radius, 270f, segments);
@@ -111,7 +111,7 @@ public static class HudRim
         if (Tint(look) is { } tint)
         {
             var segments = 4 * FlatShapes.QuarterSegments(radius + Reach);
-            Rlgl.CheckRenderBatchLimit(4 * segments);
+            Draw2D.CheckRenderBatchLimit(4 * segments);
             Begin(tint);
             Arc(centre, radius, 0f, 360f, segments, UnderDisc);
             End();
@@ -141,15 +141,15 @@ public static class HudRim
 
     private static void Begin(Color tint)
     {
-        Rlgl.SetTexture(profile.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Draw2D.SetTexture(profile.Id);
+        Draw2D.Begin(DrawMode.Quads);
+        Draw2D.Color4ub(tint.R, tint.G, tint.B, tint.A);
     }
 
     private static void End()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Draw2D.End();
+        Draw2D.SetTexture(0);
     }
 
     private static void Corner(Vector2 centre, float radius, float from, int segments) =>
@@ -191,7 +191,7 @@ public static class HudRim
 
     private static void Vertex(Vector2 at, float u)
     {
-        Rlgl.TexCoord2f(u, profileV);
-        Rlgl.Vertex2f(at.X, at.Y);
+        Draw2D.TexCoord2f(u, profileV);
+        Draw2D.Vertex2f(at.X, at.Y);
     }
 }

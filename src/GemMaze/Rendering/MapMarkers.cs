@@ -1,7 +1,6 @@
 using System.Numerics;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
-using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;
 
@@ -55,9 +54,9 @@ public static class MapMarkers
         var beakBase = centre + heading * (HeroRadius * 0.6f);
         var beakTip = centre + heading * (HeroRadius + BeakLength);
         var light = Palette.ToColor(HudRim.Light);
-        Raylib.DrawTriangle(beakTip + heading * (HudRim.DarkWidth * 1.6f), beakBase + side + outline, beakBase - side - outline, Palette.ToColor(HudRim.Dark));
+        Draw2D.Triangle(beakTip + heading * (HudRim.DarkWidth * 1.6f), beakBase + side + outline, beakBase - side - outline, Palette.ToColor(HudRim.Dark));
         HudRim.AroundDisc(centre, HeroRadius, UiLook.Plain);
-        Raylib.DrawTriangle(beakTip, beakBase + side, beakBase - side, light);
+        Draw2D.Triangle(beakTip, beakBase + side, beakBase - side, light);
         FlatShapes.Disc(centre, HeroRadius, Palette.ToColor(HeroBlue));
         FlatShapes.Disc(centre, HeroRadius * 0.3f, light);
     }

@@ -7,8 +7,10 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a host: sky, the 3D scene through the drawing camera, effects, then the
-/// user interface, all inside the letterboxed 16:9 area. Everything it needs is loaded once here;
-/// a frame in steady state allocates nothing.
+/// user interface, all inside the letterboxed 16:9 area. A screen without a world (a menu) is only
+/// its backdrop and interface: once its picture holds still it is drawn once into a texture and
+/// shown from there (<see cref="StillScreen"/>). Everything it needs is loaded once here; a frame in
+/// steady state allocates nothing.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -23,6 +25,7 @@ public sealed class Renderer : IDisposable
     private readonly UiPainter ui;
     private readonly ViewCamera view = new();
     private readonly SurfaceDetails details = new();
+    private readonly StillScreen still = new();
 
     /// <summary>Needs an open window; the font atlas may be rasterised before it opened.</summary>
     public Renderer(FontAtlas fontAtlas, DebugLog log)
@@ -45,7 +48,12 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Attach(GameHost host)
     {
-        host.SceneLoaded += _ => mazes.BakeScene(host);
+        // A kept menu picture is freed before the next scene's meshes are baked, so the two never add up.
+        host.SceneLoaded += _ =>
+        {
+            still.Release();
+            mazes.BakeScene(host);
+        };
         mazes.BakeScene(host);
     }
 
@@ -67,19 +75,8 @@ public sealed class Renderer : IDisposable
         // Under an opaque full-screen panel (an advert, a menu's backdrop) the clear is that panel
         // and the world is not drawn at all.
         var grade = ui.FoldPanels(host);
+        ui.Step(host);
         var covered = ui.Cover.HasValue;
-        Clear(box, grade.Apply(ui.Cover ?? environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
-        grading.Use(grade);
-        if (environment != null && !covered)
-        {
-            Sky(box, environment, horizon);
-        }
-
-        if (camera != null && !covered)
-        {
-            CardDepth.Mark(ui.Cards, box);
-            Draw3D(host, box, environment, grade);
-        }
 
         // Frames under a cover do not count as unseen, so a maze is still baked when it comes back.
         if (!covered)
@@ -87,11 +84,44 @@ public sealed class Renderer : IDisposable
             mazes.EndFrame();
         }
 
-        DrawUi(host, box, notice, noticeAlpha, covered);
+        // A menu shows no world: under a cover, or with nothing in 3D and no sky (the camera's
+        // background is then the whole backdrop).
+        if (covered || (environment == null && particles.Flash <= 0f && (camera == null || !WorldPass.HasContent(host))))
+        {
+            DrawFlat(host, box, grade, ui.Cover ?? camera?.BackgroundColor ?? Rgba.Black, covered);
+        }
+        else
+        {
+            // The still texture lives only while screens without a world are shown.
+            still.Release();
+            Clear(box, grade.Apply(environment?.SkyHorizon ?? camera?.BackgroundColor ?? Rgba.Black));
+            grading.Use(grade);
+            if (environment != null)
+            {
+                Sky(box, environment, horizon);
+            }
+
+            if (camera != null)
+            {
+                CardDepth.Mark(ui.Cards, box);
+                Draw3D(host, box, environment, grade);
+            }
+
+            DrawUi(host, box, covered: false);
+        }
+
+        // Drawn over the still picture, so a fading notice does not keep it from being kept.
+        if (notice != null && noticeAlpha > 0f)
+        {
+            BeginUi(box);
+            ui.DrawNotice(notice, noticeAlpha);
+            EndUi();
+        }
     }
 
     public void Dispose()
     {
+        still.Dispose();
         font.Dispose();
         world.Dispose();
         details.Dispose();
@@ -116,27 +146,65 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawUi(GameHost host, Letterbox box, string? notice, float noticeAlpha, bool covered)
+    /// <summary>
+    /// A frame that shows no world (a menu, an advert's backdrop) is only its backdrop and the
+    /// interface. Its drawing is hashed first; a picture that holds still is drawn once into a
+    /// texture and then shown from it, one opaque copy instead of every layer again.
+    /// </summary>
+    private void DrawFlat(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
     {
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.BeginMode2D(new Camera2D { Offset = new(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+        Draw2D.BeginHash();
+        DrawStill(host, box, grade, backdrop, covered);
+        switch (still.Next(Draw2D.EndHash(), box))
+        {
+            case StillStep.Live:
+                DrawStill(host, box, grade, backdrop, covered);
+                break;
+            case StillStep.Build:
+                DrawStill(host, still.BeginBuild(box), grade, backdrop, covered);
+                StillScreen.EndBuild();
+                still.Blit(box);
+                break;
+            case StillStep.Blit:
+                still.Blit(box);
+                break;
+        }
+    }
 
-        // Icons are built from triangles in either winding.
-        Rlgl.DisableBackfaceCulling();
+    /// <summary>The backdrop is the clear; the interface over it is the picture.</summary>
+    private void DrawStill(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
+    {
+        Clear(box, grade.Apply(backdrop));
+        grading.Use(grade);
+        DrawUi(host, box, covered);
+    }
+
+    private void DrawUi(GameHost host, Letterbox box, bool covered)
+    {
+        BeginUi(box);
         if (!covered)
         {
             MapMarkers.Draw(host, view);
         }
 
         ui.Draw(host);
-        if (notice != null && noticeAlpha > 0f)
-        {
-            ui.DrawNotice(notice, noticeAlpha);
-        }
+        EndUi();
+    }
 
-        Raylib.EndMode2D();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndScissorMode();
+    private static void BeginUi(Letterbox box)
+    {
+        Draw2D.Scissor((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Draw2D.Camera(new Camera2D { Offset = new(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+
+        // Icons are built from triangles in either winding.
+        Draw2D.BackfaceCulling(false);
+    }
+
+    private static void EndUi()
+    {
+        Draw2D.EndCamera();
+        Draw2D.BackfaceCulling(true);
+        Draw2D.EndScissor();
     }
 
     /// <summary>Clears the letterbox to a colour and the bars around it to black.</summary>
@@ -144,14 +212,14 @@ public sealed class Renderer : IDisposable
     {
         if (box.FillsWindow)
         {
-            Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
+            Draw2D.Clear(Palette.ToColor(color with { a = 1f }));
             return;
         }
 
-        Raylib.ClearBackground(Color.Black);
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.ClearBackground(Palette.ToColor(color with { a = 1f }));
-        Raylib.EndScissorMode();
+        Draw2D.Clear(Color.Black);
+        Draw2D.Scissor((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Draw2D.Clear(Palette.ToColor(color with { a = 1f }));
+        Draw2D.EndScissor();
     }
 
     /// <summary>

@@ -47,20 +47,20 @@ public static class SpriteIcons
                 FlatShapes.Disc(c + new Vector2(-0.14f, -0.14f) * side, side * 0.2f, new Color(255, 255, 255, (int)(80 * color.a * alpha)));
                 return true;
             case "pause":
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.29f, c.Y - s * 0.35f, s * 0.22f, s * 0.7f), ink);
-                Raylib.DrawRectangleRec(Box(c.X + s * 0.07f, c.Y - s * 0.35f, s * 0.22f, s * 0.7f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.29f, c.Y - s * 0.35f, s * 0.22f, s * 0.7f), ink);
+                Draw2D.Rectangle(Box(c.X + s * 0.07f, c.Y - s * 0.35f, s * 0.22f, s * 0.7f), ink);
                 return true;
             case "play":
-                Raylib.DrawTriangle(P(c, s, -0.25f, -0.36f), P(c, s, -0.25f, 0.36f), P(c, s, 0.38f, 0f), ink);
+                Draw2D.Triangle(P(c, s, -0.25f, -0.36f), P(c, s, -0.25f, 0.36f), P(c, s, 0.38f, 0f), ink);
                 return true;
             case "next":
-                Raylib.DrawTriangle(P(c, s, -0.35f, -0.33f), P(c, s, -0.35f, 0.33f), P(c, s, 0.16f, 0f), ink);
-                Raylib.DrawRectangleRec(Box(c.X + s * 0.2f, c.Y - s * 0.33f, s * 0.14f, s * 0.66f), ink);
+                Draw2D.Triangle(P(c, s, -0.35f, -0.33f), P(c, s, -0.35f, 0.33f), P(c, s, 0.16f, 0f), ink);
+                Draw2D.Rectangle(Box(c.X + s * 0.2f, c.Y - s * 0.33f, s * 0.14f, s * 0.66f), ink);
                 return true;
             case "home":
-                Raylib.DrawTriangle(P(c, s, -0.48f, -0.02f), P(c, s, 0.48f, -0.02f), P(c, s, 0f, -0.46f), ink);
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.32f, c.Y - s * 0.04f, s * 0.64f, s * 0.44f), ink);
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.08f, c.Y + s * 0.14f, s * 0.16f, s * 0.26f), fill);
+                Draw2D.Triangle(P(c, s, -0.48f, -0.02f), P(c, s, 0.48f, -0.02f), P(c, s, 0f, -0.46f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.32f, c.Y - s * 0.04f, s * 0.64f, s * 0.44f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.08f, c.Y + s * 0.14f, s * 0.16f, s * 0.26f), fill);
                 return true;
             case "restart":
                 Restart(c, s, ink);
@@ -83,7 +83,7 @@ public static class SpriteIcons
                 return true;
             case "video":
                 FlatShapes.Panel(Box(c.X - s * 0.44f, c.Y - s * 0.26f, s * 0.58f, s * 0.52f), 0.3f, ink);
-                Raylib.DrawTriangle(P(c, s, 0.18f, 0f), P(c, s, 0.46f, 0.24f), P(c, s, 0.46f, -0.24f), ink);
+                Draw2D.Triangle(P(c, s, 0.18f, 0f), P(c, s, 0.46f, 0.24f), P(c, s, 0.46f, -0.24f), ink);
                 return true;
             case "run":
                 Runner(c, s, ink);
@@ -102,8 +102,8 @@ public static class SpriteIcons
 
                 return true;
             case "back":
-                Raylib.DrawTriangle(P(c, s, -0.44f, 0f), P(c, s, -0.06f, 0.32f), P(c, s, -0.06f, -0.32f), ink);
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.1f, c.Y - s * 0.11f, s * 0.5f, s * 0.22f), ink);
+                Draw2D.Triangle(P(c, s, -0.44f, 0f), P(c, s, -0.06f, 0.32f), P(c, s, -0.06f, -0.32f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.1f, c.Y - s * 0.11f, s * 0.5f, s * 0.22f), ink);
                 return true;
             case "arrow-left":
                 Chevron(c, s, -1f, ink);
@@ -112,8 +112,8 @@ public static class SpriteIcons
                 Chevron(c, s, 1f, ink);
                 return true;
             case "plus":
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.36f, c.Y - s * 0.09f, s * 0.72f, s * 0.18f), ink);
-                Raylib.DrawRectangleRec(Box(c.X - s * 0.09f, c.Y - s * 0.36f, s * 0.18f, s * 0.72f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.36f, c.Y - s * 0.09f, s * 0.72f, s * 0.18f), ink);
+                Draw2D.Rectangle(Box(c.X - s * 0.09f, c.Y - s * 0.36f, s * 0.18f, s * 0.72f), ink);
                 return true;
             case "close":
                 FlatShapes.Line(P(c, s, -0.3f, -0.3f), P(c, s, 0.3f, 0.3f), s * 0.17f, ink);
@@ -139,11 +139,11 @@ public static class SpriteIcons
         var right = P(c, s, 0.46f, -0.08f);
         var middle = P(c, s, 0f, -0.08f);
         var tip = P(c, s, 0f, 0.46f);
-        Raylib.DrawTriangle(topLeft, left, middle, crown);
-        Raylib.DrawTriangle(topLeft, middle, topRight, crown);
-        Raylib.DrawTriangle(topRight, middle, right, body);
-        Raylib.DrawTriangle(left, tip, middle, body);
-        Raylib.DrawTriangle(middle, tip, right, shade);
+        Draw2D.Triangle(topLeft, left, middle, crown);
+        Draw2D.Triangle(topLeft, middle, topRight, crown);
+        Draw2D.Triangle(topRight, middle, right, body);
+        Draw2D.Triangle(left, tip, middle, body);
+        Draw2D.Triangle(middle, tip, right, shade);
         FlatShapes.Disc(P(c, s, -0.12f, -0.19f), s * 0.045f, new Color(255, 255, 255, (int)(220 * color.a * alpha)));
     }
 
@@ -154,8 +154,8 @@ public static class SpriteIcons
             var outer = StarPoint(c, radius, i * 2);
             var before = StarPoint(c, radius * 0.42f, i * 2 - 1);
             var after = StarPoint(c, radius * 0.42f, i * 2 + 1);
-            Raylib.DrawTriangle(c, before, outer, fill);
-            Raylib.DrawTriangle(c, outer, after, fill);
+            Draw2D.Triangle(c, before, outer, fill);
+            Draw2D.Triangle(c, outer, after, fill);
         }
     }
 
@@ -168,12 +168,12 @@ public static class SpriteIcons
     private static void Lock(Vector2 c, float s, Color fill, Rgba color, float alpha)
     {
         FlatShapes.Ring(P(c, s, 0f, -0.12f), s * 0.17f, s * 0.27f, 180, 360, fill);
-        Raylib.DrawRectangleRec(Box(c.X - s * 0.27f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
-        Raylib.DrawRectangleRec(Box(c.X + s * 0.17f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
+        Draw2D.Rectangle(Box(c.X - s * 0.27f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
+        Draw2D.Rectangle(Box(c.X + s * 0.17f, c.Y - s * 0.13f, s * 0.1f, s * 0.12f), fill);
         FlatShapes.Panel(Box(c.X - s * 0.36f, c.Y - s * 0.04f, s * 0.72f, s * 0.5f), 0.25f, fill);
         var hole = Palette.ToColor(Palette.Scale(color, 0.45f), alpha);
         FlatShapes.Disc(P(c, s, 0f, 0.16f), s * 0.08f, hole);
-        Raylib.DrawRectangleRec(Box(c.X - s * 0.03f, c.Y + s * 0.17f, s * 0.06f, s * 0.16f), hole);
+        Draw2D.Rectangle(Box(c.X - s * 0.03f, c.Y + s * 0.17f, s * 0.06f, s * 0.16f), hole);
     }
 
     private static void Restart(Vector2 c, float s, Color ink)
@@ -183,7 +183,7 @@ public static class SpriteIcons
         var along = new Vector2(-MathF.Sin(end), MathF.Cos(end));
         var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
         var at = c + outward * (s * 0.3f);
-        Raylib.DrawTriangle(at + outward * (s * 0.18f), at - outward * (s * 0.18f), at + along * (s * 0.2f), ink);
+        Draw2D.Triangle(at + outward * (s * 0.18f), at - outward * (s * 0.18f), at + along * (s * 0.2f), ink);
     }
 
     private static void Map(Vector2 c, float s, Color ink)
@@ -193,22 +193,22 @@ public static class SpriteIcons
         {
             var x = c.X - s * 0.42f + i * s * 0.28f;
             var lift = i % 2 == 0 ? 0f : s * 0.07f;
-            Raylib.DrawRectangleRec(Box(x, c.Y - s * 0.3f - lift, s * 0.26f, s * 0.6f), i % 2 == 0 ? ink : folded);
+            Draw2D.Rectangle(Box(x, c.Y - s * 0.3f - lift, s * 0.26f, s * 0.6f), i % 2 == 0 ? ink : folded);
         }
     }
 
     private static void Speaker(Vector2 c, float s, Color ink)
     {
-        Raylib.DrawRectangleRec(Box(c.X - s * 0.42f, c.Y - s * 0.12f, s * 0.16f, s * 0.24f), ink);
-        Raylib.DrawTriangle(P(c, s, -0.28f, -0.12f), P(c, s, 0.02f, -0.36f), P(c, s, 0.02f, 0.36f), ink);
-        Raylib.DrawTriangle(P(c, s, -0.28f, -0.12f), P(c, s, 0.02f, 0.36f), P(c, s, -0.28f, 0.12f), ink);
+        Draw2D.Rectangle(Box(c.X - s * 0.42f, c.Y - s * 0.12f, s * 0.16f, s * 0.24f), ink);
+        Draw2D.Triangle(P(c, s, -0.28f, -0.12f), P(c, s, 0.02f, -0.36f), P(c, s, 0.02f, 0.36f), ink);
+        Draw2D.Triangle(P(c, s, -0.28f, -0.12f), P(c, s, 0.02f, 0.36f), P(c, s, -0.28f, 0.12f), ink);
     }
 
     private static void Gear(Vector2 c, float s, Color ink, Color hole)
     {
         for (var i = 0; i < 4; i++)
         {
-            Raylib.DrawRectanglePro(Box(c.X, c.Y, s * 0.18f, s * 0.86f), new Vector2(s * 0.09f, s * 0.43f), i * 45f, ink);
+            Draw2D.RectanglePro(Box(c.X, c.Y, s * 0.18f, s * 0.86f), new Vector2(s * 0.09f, s * 0.43f), i * 45f, ink);
         }
 
         FlatShapes.Disc(c, s * 0.32f, ink);

@@ -146,7 +146,7 @@ public sealed unsafe class UiFont : IDisposable
         {
             if (c != ' ' && c != '\t')
             {
-                Raylib.DrawTextCodepoint(font, c, at, size, color);
+                Draw2D.Glyph(font, c, at, size, color);
             }
 
             at.X += Advance(c) * scale + spacingPerPixel * size;

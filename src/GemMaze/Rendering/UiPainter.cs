@@ -21,7 +21,10 @@ namespace GemMaze.Desktop.Rendering;
 /// would be hidden are not drawn: a plain panel over the whole of its parent panel is merged into it
 /// (<see cref="PanelVeil"/>), of a panel right under an opaque one of its width (a card's
 /// shadow) only what shows below is drawn, and what lies wholly under a later opaque panel (a
-/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>).
+/// dialogue's card) is not drawn at all (<see cref="OpaqueCovers"/>). Every call it makes goes
+/// through <see cref="Draw2D"/>, so a menu's frame can be hashed first and drawn only when its
+/// picture changed; drawing is therefore free of side effects, and what advances once a frame is in
+/// <see cref="Step"/>.
 /// </summary>
 public sealed class UiPainter(UiFont font, GradeShader grading)
 {
@@ -103,10 +106,12 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         return panels.Beneath;
     }
 
+    /// <summary>Once a frame before drawing, which may run more than once (to hash a still menu, then to draw it).</summary>
+    public void Step(GameHost host) => touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
+
     /// <summary>Draws in the host's order, through the grades <see cref="FoldPanels"/> found for this frame.</summary>
     public void Draw(GameHost host)
     {
-        touchControls.Update(host.Input, host.Time.UnscaledDeltaTime);
         var order = host.Ui.DrawOrder();
         var cover = panels.CoverIndex;
         var nextPanel = 0;
@@ -324,7 +329,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
             var angle = i * MathF.PI / 2f;
             var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
             var side = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * waist;
-            Raylib.DrawTriangle(centre + side, tip, centre - side, color);
+            Draw2D.Triangle(centre + side, tip, centre - side, color);
         }
     }
 

@@ -54,6 +54,21 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     // Each chunk's run of indices in view this frame, by chunk.
     private (int First, int Count)[] chunkRuns = [];
 
+    /// <summary>Whether the shown scene holds anything this pass would draw: a model, an effect or a maze.</summary>
+    public static bool HasContent(GameHost host)
+    {
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (HasContent(roots[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <param name="deltaSeconds">Real time since the last drawn frame, for easing walls back.</param>
     /// <param name="hero">The object tagged as the player, when the scene has one.</param>
     public void Draw(GameHost host, ViewCamera view, SceneObject? hero, SceneEnvironment? environment, float time, float deltaSeconds)
@@ -131,6 +146,36 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             shader.DrawGround(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, MazeMeshBuilder.GroundDepth, view.Position.Z), color);
         }
+    }
+
+    private static bool HasContent(SceneObject node)
+    {
+        if (!node.ActiveSelf || node.RemovalRequested)
+        {
+            return false;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiCanvas or UiRect:
+                    return false;
+                case Model { Enabled: true } or ParticleEffect { Enabled: true } or MazeWalls { Enabled: true }:
+                    return true;
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (HasContent(node.GetChild(i)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <param name="baked">Inside static scenery baked with the maze: only its glowing parts are drawn here.</param>
