@@ -224,10 +224,27 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// The sky above the horizon: a gradient over one screen height from the sky's top colour down to
-    /// the horizon colour, the top colour above that. Tied to the horizon, it holds still as the camera tilts.
+    /// the horizon colour, the top colour above that. Tied to the horizon, it holds still as the camera
+    /// tilts. It is opaque, so it is drawn without blending: the renderer need not read back the clear.
     /// </summary>
     private static void Sky(Letterbox box, SceneEnvironment environment, float horizonY)
     {
+        if (horizonY <= box.OffsetY)
+        {
+            return;
+        }
+
+        Draw2D.Flush();
+        Draw2D.ColorBlend(false);
+        SkyBands(box, environment, horizonY);
+        Draw2D.Flush();
+        Draw2D.ColorBlend(true);
+    }
+
+    private static void SkyBands(Letterbox box, SceneEnvironment environment, float horizonY)
+    {
+        var skyTop = environment.SkyTop with { a = 1f };
+        var skyHorizon = environment.SkyHorizon with { a = 1f };
         var x = (int)box.OffsetX;
         var width = (int)box.Width;
         var top = box.OffsetY;
@@ -235,14 +252,14 @@ public sealed class Renderer : IDisposable
         var gradientTop = horizon - box.Height;
         if (gradientTop > top)
         {
-            FlatShapes.Panel(new Rectangle(x, (int)top, width, (int)(gradientTop - top) + 1), 0f, Palette.ToColor(environment.SkyTop));
+            FlatShapes.Panel(new Rectangle(x, (int)top, width, (int)(gradientTop - top) + 1), 0f, Palette.ToColor(skyTop));
         }
 
         var from = MathF.Max(gradientTop, top);
         if (horizon > from)
         {
-            var shown = Rgba.Lerp(environment.SkyTop, environment.SkyHorizon, (from - gradientTop) / box.Height);
-            FlatShapes.Gradient(new Rectangle(x, (int)from, width, (int)MathF.Ceiling(horizon - from)), Palette.ToColor(shown), Palette.ToColor(environment.SkyHorizon));
+            var shown = Rgba.Lerp(skyTop, skyHorizon, (from - gradientTop) / box.Height);
+            FlatShapes.Gradient(new Rectangle(x, (int)from, width, (int)MathF.Ceiling(horizon - from)), Palette.ToColor(shown), Palette.ToColor(skyHorizon));
         }
     }
 }
