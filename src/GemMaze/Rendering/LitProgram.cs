@@ -256,14 +256,25 @@ public sealed unsafe class LitProgram : IDisposable
         }
     }
 
-    /// <summary>Draws a run of a baked maze mesh's indices (in world coordinates), one of its passes, through a fade map.</summary>
-    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass, int firstIndex, int indexCount)
+    /// <summary>Sets up drawing runs of baked maze meshes (in world coordinates) through a fade map, up to <see cref="EndMaze"/>.</summary>
+    public void BeginMaze(Texture2D fadeMap)
     {
-        UseMazePass(pass);
         UseEmissive(0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = fadeMap;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        MeshRun.Draw(mesh, material, firstIndex, indexCount);
+        MeshRun.Begin(material);
+    }
+
+    /// <summary>Draws a run of a baked maze mesh's indices, one of its passes; between <see cref="BeginMaze"/> and <see cref="EndMaze"/>.</summary>
+    public void DrawMaze(Mesh mesh, MazePass pass, int firstIndex, int indexCount)
+    {
+        UseMazePass(pass);
+        MeshRun.Draw(mesh, firstIndex, indexCount);
+    }
+
+    public void EndMaze()
+    {
+        MeshRun.End(material);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
     }
 

@@ -67,9 +67,13 @@ public sealed class LitShader : IDisposable
 
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
 
-    /// <summary>Draws one pass of a run of a baked maze mesh (its light baked in) through the fade map of its walls.</summary>
-    public void DrawMaze(Mesh mesh, Texture2D fadeMap, MazePass pass, int firstIndex, int indexCount) =>
-        baked.DrawMaze(mesh, fadeMap, pass, firstIndex, indexCount);
+    /// <summary>Sets up drawing baked maze meshes (their light baked in) through the fade map of their walls.</summary>
+    public void BeginMaze(Texture2D fadeMap) => baked.BeginMaze(fadeMap);
+
+    /// <summary>Draws one pass of a run of a baked maze mesh, between <see cref="BeginMaze"/> and <see cref="EndMaze"/>.</summary>
+    public void DrawMaze(Mesh mesh, MazePass pass, int firstIndex, int indexCount) => baked.DrawMaze(mesh, pass, firstIndex, indexCount);
+
+    public void EndMaze() => baked.EndMaze();
 
     public void Dispose()
     {

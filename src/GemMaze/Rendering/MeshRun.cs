@@ -4,15 +4,18 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// Draws a run of an uploaded mesh's indices, as the window library's own mesh draw does the whole
-/// mesh: the same uniforms and texture slots, for a mesh laid out in world coordinates.
+/// Draws runs of uploaded meshes' indices, as the window library's own mesh draw does a whole mesh:
+/// the same uniforms and texture slots, for meshes laid out in world coordinates. The state is set
+/// once for many runs: the software renderer checks its whole state again after every change, and
+/// every chunk of a maze shares it.
 /// </summary>
 public static unsafe class MeshRun
 {
     // The window library binds this many material maps.
     private const int MaterialMaps = 12;
 
-    public static void Draw(Mesh mesh, Material material, int firstIndex, int indexCount)
+    /// <summary>Binds the material's shader, uniforms and textures for the runs that follow, up to <see cref="End"/>.</summary>
+    public static void Begin(Material material)
     {
         var shader = material.Shader;
         var locs = shader.Locs;
@@ -28,6 +31,7 @@ public static unsafe class MeshRun
         SetMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
         SetMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
         SetMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        SetMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
         for (var i = 0; i < MaterialMaps; i++)
         {
             var id = material.Maps[i].Texture.Id;
@@ -39,11 +43,17 @@ public static unsafe class MeshRun
                 SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, ShaderUniformDataType.Int);
             }
         }
+    }
 
+    /// <summary>Draws a run of a mesh's indices with the state <see cref="Begin"/> set.</summary>
+    public static void Draw(Mesh mesh, int firstIndex, int indexCount)
+    {
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
         Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+    }
 
+    public static void End(Material material)
+    {
         for (var i = 0; i < MaterialMaps; i++)
         {
             if (material.Maps[i].Texture.Id > 0)

@@ -304,6 +304,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         }
 
         var faded = fade.FadingCells;
+        shader.BeginMaze(fadeMap.Texture);
         for (var k = 0; k < shown; k++)
         {
             // The grid is laid out in world coordinates already.
@@ -317,11 +318,13 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             // while the far half, the models, the effects and the interface are still being drawn.
             if (k == shown / 2 && k > 0)
             {
+                shader.EndMaze();
                 RasterStart.Now();
+                shader.BeginMaze(fadeMap.Texture);
             }
 
             var run = chunkRuns[chunkOrder[k]];
-            shader.DrawMaze(chunk.Mesh, fadeMap.Texture, fading ? MazePass.Solid : MazePass.AllSolid, run.First, run.Count);
+            shader.DrawMaze(chunk.Mesh, fading ? MazePass.Solid : MazePass.AllSolid, run.First, run.Count);
             if (fading)
             {
                 // Kept nearest first; the see-through pass walks them back to front.
@@ -329,6 +332,8 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 seeThroughChunks++;
             }
         }
+
+        shader.EndMaze();
     }
 
     private static bool HoldsAny(in MazeChunk chunk, ReadOnlySpan<int> cells)
@@ -349,12 +354,22 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     {
         if (drawnMaze != null)
         {
+            if (seeThroughChunks > 0)
+            {
+                shader.BeginMaze(fadeMap.Texture);
+            }
+
             for (var k = seeThroughChunks - 1; k >= 0; k--)
             {
                 var run = chunkRuns[chunkOrder[k]];
                 var mesh = drawnMaze.Chunks[chunkOrder[k]].Mesh;
-                shader.DrawMaze(mesh, fadeMap.Texture, MazePass.SeeThroughFloor, run.First, run.Count);
-                shader.DrawMaze(mesh, fadeMap.Texture, MazePass.SeeThrough, run.First, run.Count);
+                shader.DrawMaze(mesh, MazePass.SeeThroughFloor, run.First, run.Count);
+                shader.DrawMaze(mesh, MazePass.SeeThrough, run.First, run.Count);
+            }
+
+            if (seeThroughChunks > 0)
+            {
+                shader.EndMaze();
             }
         }
 
