@@ -64,7 +64,7 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
     {
         foreach (var baked in meshes.Values)
         {
-            Raylib.UnloadMesh(baked.Mesh);
+            MeshBuilder.Unload(baked.Mesh);
         }
 
         meshes.Clear();
@@ -85,7 +85,7 @@ public sealed class BakedModels(ShapeGeometry geometry) : IDisposable
         {
             if (now - baked.LastUsed > KeepFor)
             {
-                Raylib.UnloadMesh(baked.Mesh);
+                MeshBuilder.Unload(baked.Mesh);
                 meshes.Remove(key);
             }
         }
