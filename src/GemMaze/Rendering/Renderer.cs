@@ -40,12 +40,17 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Mazes of each newly loaded scene are baked before its first frame is drawn; the scene already
-    /// shown (booted while the window opened) is baked now.
+    /// Mazes of each newly loaded scene are baked before its first frame is drawn, and the shading
+    /// builds of the scene that left are let go of; the scene already shown (booted while the window
+    /// opened) is baked now.
     /// </summary>
     public void Attach(GameHost host)
     {
-        host.SceneLoaded += _ => mazes.BakeScene(host);
+        host.SceneLoaded += _ =>
+        {
+            shader.Release();
+            mazes.BakeScene(host);
+        };
         mazes.BakeScene(host);
     }
 
