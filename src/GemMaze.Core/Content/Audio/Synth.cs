@@ -8,8 +8,9 @@ namespace GemMaze.Content.Audio;
 /// buffer is a circle: notes ring on past its end and what they play there is written back into its start, so
 /// the clip repeats with its last bar's tails sounding over its first. The first half of the mix is kept, as floats,
 /// in the clip's own sample array, so a build never holds a whole float mix beside its samples. The rest of a short
-/// mix lies in a scratch buffer; the rest of a long loop is made a window at a time, each from every note sounding
-/// in it (they are kept for it), twice: once to measure it, once to write it out.
+/// mix lies in a scratch buffer; the rest of a long loop is made a window at a time from the notes that sound in it
+/// (kept for it), each carried on from where the last window left it: the ring past the end first, then the rest
+/// twice, once to measure it and once to write it out.
 /// </summary>
 internal sealed class Synth
 {
