@@ -5,7 +5,9 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// The shading of the 3D pass. Scenes without lamps use a build with no lamp code at all; scenes
-/// with lamps light the few nearest the viewer, the rest of the slots parked out of reach.
+/// with lamps light the few nearest the viewer, the rest of the slots parked out of reach. A build is
+/// compiled when a scene first draws with it and let go of when the next scene loads (<see cref="Release"/>):
+/// a scene draws with three of the six, and each holds about a megabyte in the driver.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -17,22 +19,28 @@ public sealed class LitShader : IDisposable
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);
 
-    private readonly LitProgram sunOnly = new(0, LitBuild.Plain);
-    private readonly LitProgram withLamps = new(MaxLamps, LitBuild.Plain);
-    private readonly LitProgram posedSunOnly = new(0, LitBuild.Posed);
-    private readonly LitProgram posedWithLamps = new(MaxLamps, LitBuild.Posed);
+    // Indices into the builds below.
+    private const int SunOnly = 0;
+    private const int WithLamps = 1;
+    private const int PosedSunOnly = 2;
+    private const int PosedWithLamps = 3;
 
     // Baked scenery carries the sun and the lamps already: only the hero's light is left to add.
-    private readonly LitProgram bakedSunOnly = new(0, LitBuild.Baked);
-    private readonly LitProgram bakedHeroLight = new(1, LitBuild.Baked);
+    private const int BakedSunOnly = 4;
+    private const int BakedHeroLight = 5;
+
+    private static readonly (int Lamps, LitBuild Build)[] Builds =
+    [
+        (0, LitBuild.Plain), (MaxLamps, LitBuild.Plain), (0, LitBuild.Posed), (MaxLamps, LitBuild.Posed), (0, LitBuild.Baked), (1, LitBuild.Baked),
+    ];
+
+    private readonly LitProgram?[] programs = new LitProgram?[Builds.Length];
     private readonly Vector3[] lamps = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly float[] distances = new float[MaxLamps];
-    private LitProgram current;
-    private LitProgram posed;
-    private LitProgram baked;
-
-    public LitShader() => (current, posed, baked) = (sunOnly, posedSunOnly, bakedSunOnly);
+    private LitProgram? current;
+    private LitProgram? posed;
+    private LitProgram? baked;
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
     /// <param name="hero">Where the hero stands, for a world whose hero carries a light.</param>
@@ -49,41 +57,47 @@ public sealed class LitShader : IDisposable
 
         var count = first + NearestLamps(look.Lamps, viewPosition, first);
         Array.Fill(lampColors, look.LampColor, first, MaxLamps - first);
-        (current, posed) = count > 0 ? (withLamps, posedWithLamps) : (sunOnly, posedSunOnly);
+        (current, posed) = count > 0 ? (Program(WithLamps), Program(PosedWithLamps)) : (Program(SunOnly), Program(PosedSunOnly));
         current.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         current.UseDetail(detail);
         posed.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         posed.UseDetail(detail);
-        baked = carried ? bakedHeroLight : bakedSunOnly;
+        baked = Program(carried ? BakedHeroLight : BakedSunOnly);
         baked.BeginFrame(look, viewPosition, lamps, lampColors, grade);
         baked.UseDetail(detail);
     }
 
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current.Draw(mesh, world, color, glow);
+    public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current!.Draw(mesh, world, color, glow);
 
     /// <summary>Draws a baked model (<see cref="ModelMesh"/>) with its limbs at a point of the walk cycle (-1 to 1).</summary>
-    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing) => posed.DrawPosed(mesh, world, color, swing);
+    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing) => posed!.DrawPosed(mesh, world, color, swing);
 
-    public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current.DrawGround(mesh, world, color);
+    public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current!.DrawGround(mesh, world, color);
 
     /// <summary>Sets up drawing baked maze meshes (their light baked in) through the fade map of their walls.</summary>
-    public void BeginMaze(Texture2D fadeMap) => baked.BeginMaze(fadeMap);
+    public void BeginMaze(Texture2D fadeMap) => baked!.BeginMaze(fadeMap);
 
     /// <summary>Draws one pass of a run of a baked maze mesh, between <see cref="BeginMaze"/> and <see cref="EndMaze"/>.</summary>
-    public void DrawMaze(Mesh mesh, MazePass pass, int firstIndex, int indexCount) => baked.DrawMaze(mesh, pass, firstIndex, indexCount);
+    public void DrawMaze(Mesh mesh, MazePass pass, int firstIndex, int indexCount) => baked!.DrawMaze(mesh, pass, firstIndex, indexCount);
 
-    public void EndMaze() => baked.EndMaze();
+    public void EndMaze() => baked!.EndMaze();
 
-    public void Dispose()
+    /// <summary>Lets go of every build; the next frame compiles those it draws with.</summary>
+    public void Release()
     {
-        sunOnly.Dispose();
-        withLamps.Dispose();
-        posedSunOnly.Dispose();
-        posedWithLamps.Dispose();
-        bakedSunOnly.Dispose();
-        bakedHeroLight.Dispose();
+        for (var i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Dispose();
+            programs[i] = null;
+        }
+
+        (current, posed, baked) = (null, null, null);
     }
+
+    public void Dispose() => Release();
+
+    private LitProgram Program(int build) => programs[build] ??= new LitProgram(Builds[build].Lamps, Builds[build].Build);
 
     /// <summary>Fills the lamp slots from <paramref name="first"/> on with the lamps closest to the viewer and parks the rest.</summary>
     private int NearestLamps(Vector3[] all, Vector3 viewer, int first)

@@ -110,9 +110,7 @@ public static class MazeMeshBuilder
         {
             var (centre, radius) = builder.Bounds();
             var bands = ChunkBands.Sort(builder);
-            var mesh = builder.Upload(look);
-            MeshBuilder.DropIndexCopy(ref mesh);
-            chunks.Add(new MazeChunk(mesh, centre, radius, bands, CellsOf(builder, grid.Width)));
+            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, bands, CellsOf(builder, grid.Width)));
         }
     }
 

@@ -1,7 +1,6 @@
 using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
-using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;
 
@@ -130,9 +129,9 @@ public sealed class MazeMeshCache : IDisposable
     {
         foreach (var chunk in maze.Chunks)
         {
-            Raylib.UnloadMesh(chunk.Mesh);
+            MeshBuilder.Unload(chunk.Mesh);
         }
 
-        Raylib.UnloadMesh(maze.Ground);
+        MeshBuilder.Unload(maze.Ground);
     }
 }

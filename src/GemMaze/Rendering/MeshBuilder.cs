@@ -39,6 +39,9 @@ public sealed class MeshBuilder
 
     public int TriangleCount => indices.Count / 3;
 
+    // Never freed: every uploaded mesh points at it for as long as the process runs.
+    private static readonly unsafe ushort* IndexedMarker = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
     /// <summary>Empties the builder for the next mesh, keeping its room, so baking again allocates nothing.</summary>
     public void Clear()
     {
@@ -209,7 +212,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries (in its tangent); such a mesh keeps no copy in memory.</param>
+    /// <param name="light">For baked scenery: the look whose fixed light each vertex carries, in its tangent.</param>
     public unsafe Mesh Upload(WorldLook? light = null)
     {
         var mesh = new Mesh(positions.Count, TriangleCount);
@@ -223,19 +226,26 @@ public sealed class MeshBuilder
             }
         }
 
-        return Finish(ref mesh, dropCopy: light != null);
+        return Finish(ref mesh);
     }
 
-    /// <summary>Each vertex carries its own value to the shader's tangent (a baked model's pose); no copy is kept in memory.</summary>
+    /// <summary>Each vertex carries its own value to the shader's tangent (a baked model's pose).</summary>
     public unsafe Mesh Upload(List<Vector4> tangents)
     {
         var mesh = new Mesh(positions.Count, TriangleCount);
         mesh.AllocTangents();
         CollectionsMarshal.AsSpan(tangents).CopyTo(mesh.TangentsAs<Vector4>());
-        return Finish(ref mesh, dropCopy: true);
+        return Finish(ref mesh);
     }
 
-    private unsafe Mesh Finish(ref Mesh mesh, bool dropCopy)
+    /// <summary>Unloads a mesh a builder uploaded: its indices pointer is the shared marker, not the library's to free.</summary>
+    public static unsafe void Unload(Mesh mesh)
+    {
+        mesh.Indices = null;
+        Raylib.UnloadMesh(mesh);
+    }
+
+    private unsafe Mesh Finish(ref Mesh mesh)
     {
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -248,17 +258,14 @@ public sealed class MeshBuilder
         CollectionsMarshal.AsSpan(tags).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        if (dropCopy)
-        {
-            DropMemoryCopy(ref mesh);
-        }
-
+        DropMemoryCopy(ref mesh);
         return mesh;
     }
 
     /// <summary>
-    /// Baked scenery is never read back, so the vertices' copy in memory beside the uploaded buffers is
-    /// freed. The indices stay: the window library draws a mesh indexed only while it holds them.
+    /// Nothing reads a mesh back once the driver holds it, so the library's copy in memory beside the
+    /// uploaded buffers is freed. The library draws a mesh indexed only while its indices pointer is
+    /// set, so that points at a shared marker instead (see <see cref="Unload"/>).
     /// </summary>
     private static unsafe void DropMemoryCopy(ref Mesh mesh)
     {
@@ -267,18 +274,13 @@ public sealed class MeshBuilder
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Tangents);
+        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
         mesh.TexCoords = null;
         mesh.Tangents = null;
-    }
-
-    /// <summary>A mesh drawn by runs of its indices (<see cref="MeshRun"/>) needs no copy of them in memory.</summary>
-    public static unsafe void DropIndexCopy(ref Mesh mesh)
-    {
-        Raylib.MemFree(mesh.Indices);
-        mesh.Indices = null;
+        mesh.Indices = IndexedMarker;
     }
 
     private static bool Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>

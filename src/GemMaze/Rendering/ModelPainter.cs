@@ -35,13 +35,13 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
         }
 
         var centre = world.Translation;
-        var baked = shapes.Models.Get(parts, model.Unlit, view.ScreenRadius(centre, scale));
-        if (!view.Sees(centre, baked.Reach * scale))
+        var (baked, fit) = shapes.Models.Get(parts, model.Unlit, view.ScreenRadius(centre, scale));
+        if (!view.Sees(centre, baked.Reach * fit * scale))
         {
             return;
         }
 
-        shader.DrawPosed(baked.Mesh, world, Palette.ToColor(Rgba.White, opacity), swing);
+        shader.DrawPosed(baked.Mesh, Matrix4x4.CreateScale(fit) * world, Palette.ToColor(Rgba.White, opacity), swing);
         for (var i = 0; i < parts.Length; i++)
         {
             if (parts[i].Kind == ShapeKind.Gem)

@@ -43,15 +43,18 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Mazes of each newly loaded scene are baked before its first frame is drawn; the scene already
-    /// shown (booted while the window opened) is baked now.
+    /// Mazes of each newly loaded scene are baked before its first frame is drawn, and the shading
+    /// builds of the scene that left are let go of; the scene already shown (booted while the window
+    /// opened) is baked now.
     /// </summary>
     public void Attach(GameHost host)
     {
-        // A kept menu picture is freed before the next scene's meshes are baked, so the two never add up.
+        // A kept menu picture and the last scene's shader builds are let go of before the next
+        // scene's meshes are baked, so they never add up.
         host.SceneLoaded += _ =>
         {
             still.Release();
+            shader.Release();
             mazes.BakeScene(host);
         };
         mazes.BakeScene(host);

@@ -59,13 +59,13 @@ public sealed class ShapeMeshes : IDisposable
         Models.Dispose();
         for (var i = 0; i < KindCount; i++)
         {
-            Raylib.UnloadMesh(fine[i]);
+            MeshBuilder.Unload(fine[i]);
             if (coarse[i].VaoId != fine[i].VaoId)
             {
-                Raylib.UnloadMesh(coarse[i]);
+                MeshBuilder.Unload(coarse[i]);
             }
         }
 
-        Raylib.UnloadMesh(Ground);
+        MeshBuilder.Unload(Ground);
     }
 }

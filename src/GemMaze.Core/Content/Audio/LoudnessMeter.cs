@@ -18,52 +18,10 @@ public static class LoudnessMeter
     /// <summary>Loudness of samples kept in two pieces, <paramref name="first"/> then <paramref name="second"/>, as if in one.</summary>
     public static double Integrated(ReadOnlySpan<float> first, ReadOnlySpan<float> second, int channels, int sampleRate)
     {
-        var frames = (first.Length + second.Length) / channels;
-        var block = Math.Min(frames, (int)Math.Round(BlockSeconds * sampleRate));
-        if (block == 0)
-        {
-            return double.NegativeInfinity;
-        }
-
-        // The weighted power of the last block only, in a ring: a long track is measured without a copy of its
-        // own length. Each block is still summed in frame order, so the figure is the same to the last bit.
-        var hop = Math.Max(1, block / 4);
-        var ring = new double[block];
-        Span<Biquad> shelves = stackalloc Biquad[channels];
-        Span<Biquad> highPasses = stackalloc Biquad[channels];
-        for (var c = 0; c < channels; c++)
-        {
-            shelves[c] = Biquad.HighShelf(sampleRate);
-            highPasses[c] = Biquad.HighPass(sampleRate);
-        }
-
-        var powers = new List<double>();
-        for (var i = 0; i < frames; i++)
-        {
-            var weighted = 0.0;
-            for (var c = 0; c < channels; c++)
-            {
-                var k = i * channels + c;
-                var y = highPasses[c].Process(shelves[c].Process(k < first.Length ? first[k] : second[k - first.Length]));
-                weighted += y * y;
-            }
-
-            ring[i % block] = weighted;
-            var start = i + 1 - block;
-            if (start >= 0 && start % hop == 0)
-            {
-                var sum = 0.0;
-                for (var k = start; k <= i; k++)
-                {
-                    sum += ring[k % block];
-                }
-
-                powers.Add(sum / block);
-            }
-        }
-
-        var absolute = Gated(powers, AbsoluteGate);
-        return Gated(powers, Math.Max(AbsoluteGate, absolute + RelativeGate));
+        var run = new Run((first.Length + second.Length) / channels, channels, sampleRate);
+        run.Add(first);
+        run.Add(second);
+        return run.Loudness();
     }
 
     /// <summary>Loudness of a mono 16-bit clip.</summary>
@@ -95,6 +53,92 @@ public static class LoudnessMeter
     }
 
     private static double ToLufs(double meanSquare) => -0.691 + 10.0 * Math.Log10(meanSquare);
+
+    /// <summary>
+    /// A measurement fed its samples piece by piece, in order, so a mix made a window at a time is measured
+    /// without being kept whole. The figure is the same to the last bit however the samples are cut.
+    /// </summary>
+    internal sealed class Run
+    {
+        private readonly int channels;
+        private readonly int block;
+        private readonly int hop;
+
+        // The weighted power of the last block only, in a ring: each block is still summed in frame order.
+        private readonly double[] ring;
+        private readonly Biquad[] shelves;
+        private readonly Biquad[] highPasses;
+        private readonly List<double> powers = new();
+        private int frame;
+        private int channel;
+        private double weighted;
+
+        /// <param name="frames">How many frames the whole sound holds: a sound shorter than a block is one block.</param>
+        public Run(int frames, int channels, int sampleRate)
+        {
+            this.channels = channels;
+            block = Math.Min(frames, (int)Math.Round(BlockSeconds * sampleRate));
+            hop = Math.Max(1, block / 4);
+            ring = new double[Math.Max(block, 1)];
+            shelves = new Biquad[channels];
+            highPasses = new Biquad[channels];
+            for (var c = 0; c < channels; c++)
+            {
+                shelves[c] = Biquad.HighShelf(sampleRate);
+                highPasses[c] = Biquad.HighPass(sampleRate);
+            }
+        }
+
+        /// <summary>The next interleaved samples; a piece may end inside a frame.</summary>
+        public void Add(ReadOnlySpan<float> samples)
+        {
+            foreach (var sample in samples)
+            {
+                var y = highPasses[channel].Process(shelves[channel].Process(sample));
+                weighted += y * y;
+                if (++channel < channels)
+                {
+                    continue;
+                }
+
+                EndFrame();
+            }
+        }
+
+        public double Loudness()
+        {
+            if (block == 0)
+            {
+                return double.NegativeInfinity;
+            }
+
+            var absolute = Gated(powers, AbsoluteGate);
+            return Gated(powers, Math.Max(AbsoluteGate, absolute + RelativeGate));
+        }
+
+        private void EndFrame()
+        {
+            channel = 0;
+            if (block > 0)
+            {
+                ring[frame % block] = weighted;
+                var start = frame + 1 - block;
+                if (start >= 0 && start % hop == 0)
+                {
+                    var sum = 0.0;
+                    for (var k = start; k <= frame; k++)
+                    {
+                        sum += ring[k % block];
+                    }
+
+                    powers.Add(sum / block);
+                }
+            }
+
+            weighted = 0.0;
+            frame++;
+        }
+    }
 
     /// <summary>The two stages of K-weighting, designed for any sample rate from the standard's analogue prototypes.</summary>
     private struct Biquad

@@ -6,21 +6,22 @@ namespace GemMaze.Content.Audio;
 /// The raw sound of one note, a block at a time: phases are stepped one by one (cheap), and the waveforms are
 /// then shaped a whole vector at a time.
 /// </summary>
-internal ref struct Oscillator
+internal struct Oscillator
 {
     private const float BellRatio = 3.5f;
     private const float BellDepth = 0.6f;
     private const float BellBrightnessSeconds = 0.4f;
     private const float PluckDamping = 0.994f;
-    private const int LongestString = 2048;
+    public const int LongestString = 2048;
 
     private readonly Waveform wave;
     private readonly float glide;
     private readonly float ratio;
     private readonly bool doubled;
     private readonly float depthFade;
-    private readonly Span<float> line;
-    private readonly Span<float> partner;
+    private readonly float[] line;
+    private readonly int lineLength;
+    private readonly float[] partner;
     private float step;
     private float phase;
     private float second;
@@ -28,9 +29,9 @@ internal ref struct Oscillator
     private int lineIndex;
     private uint noise;
 
-    /// <param name="line">Scratch for a plucked string, <see cref="StringLength"/> long; empty for other waves.</param>
+    /// <param name="line">Scratch for a plucked string, at least <see cref="StringLength"/> long; only a pluck uses it.</param>
     /// <param name="partner">Scratch as long as a block, for the detuned or modulating second oscillator.</param>
-    public Oscillator(in Tone tone, float frequency, int samples, Span<float> line, Span<float> partner, uint seed)
+    public Oscillator(in Tone tone, float frequency, int samples, float[] line, float[] partner, uint seed)
     {
         wave = tone.Wave;
         step = frequency / Synth.SampleRate;
@@ -40,8 +41,9 @@ internal ref struct Oscillator
         depthFade = MathF.Exp(-1f / (BellBrightnessSeconds * Synth.SampleRate));
         noise = seed | 1u;
         this.line = line;
+        lineLength = wave == Waveform.Pluck ? StringLength(frequency) : 0;
         this.partner = partner;
-        for (var i = 0; i < line.Length; i++)
+        for (var i = 0; i < lineLength; i++)
         {
             line[i] = NextNoise();
         }
@@ -67,7 +69,7 @@ internal ref struct Oscillator
                 break;
             case Waveform.Bell:
                 // Phase modulation by a partner at an inharmonic ratio whose depth fades: bright strike, pure ring.
-                var modulator = partner[..block.Length];
+                var modulator = partner.AsSpan(0, block.Length);
                 Advance(ref second, step * ratio, modulator);
                 step = Advance(ref phase, step, block);
                 WaveShapes.Apply(Waveform.Sine, modulator);
@@ -84,7 +86,7 @@ internal ref struct Oscillator
             default:
                 if (doubled)
                 {
-                    var detuned = partner[..block.Length];
+                    var detuned = partner.AsSpan(0, block.Length);
                     Advance(ref second, step * ratio, detuned);
                     WaveShapes.Apply(wave, detuned, step * ratio);
                 }
@@ -134,7 +136,7 @@ internal ref struct Oscillator
         var at = lineIndex;
         for (var i = 0; i < block.Length; i++)
         {
-            var next = at + 1 == line.Length ? 0 : at + 1;
+            var next = at + 1 == lineLength ? 0 : at + 1;
             block[i] = line[at];
             line[at] = PluckDamping * 0.5f * (line[at] + line[next]);
             at = next;

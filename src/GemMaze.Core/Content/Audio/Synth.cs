@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GemMaze.Host;
 
@@ -8,15 +7,15 @@ namespace GemMaze.Content.Audio;
 /// A mono mix buffer that notes are played into; finished, it becomes a clip normalised to a loudness. A looped
 /// buffer is a circle: notes ring on past its end and what they play there is written back into its start, so
 /// the clip repeats with its last bar's tails sounding over its first. The first half of the mix is kept, as floats,
-/// in the clip's own sample array and only the rest in a scratch buffer, so a track's build never holds a whole
-/// float mix beside its samples.
+/// in the clip's own sample array, so a build never holds a whole float mix beside its samples. The rest of a short
+/// mix lies in a scratch buffer; the rest of a long loop is made a window at a time from the notes that sound in it
+/// (kept for it), each carried on from where the last window left it: the ring past the end first, then the rest
+/// twice, once to measure it and once to write it out.
 /// </summary>
 internal sealed class Synth
 {
     public const int SampleRate = 44100;
 
-    // A whole number of vectors of any width.
-    private const int BlockSize = 256;
     private const double EdgeFadeSeconds = 0.004;
 
     // Room past a loop's end for the longest release and ring of a note that starts near it.
@@ -25,12 +24,18 @@ internal sealed class Synth
     // Cents between the outermost copies of a unison note.
     private const float UnisonSpreadCents = 16f;
 
+    // Samples of the rest of a long loop made at once: 1 MB of floats, a few windows a track.
+    private const int WindowSamples = 1 << 18;
+
     private readonly short[] samples;
     private readonly float[] rest;
+    private readonly List<Note> late = new();
+    private readonly NoteVoice voice = new();
     private readonly int inClip;
     private readonly int length;
     private readonly int extent;
     private readonly bool looped;
+    private readonly bool windowed;
     private uint seed;
 
     /// <param name="inClip">
@@ -43,18 +48,29 @@ internal sealed class Synth
         this.looped = looped;
         extent = length + (looped ? ToSample(LoopTailSeconds) : 0);
         this.inClip = Math.Clamp(inClip ?? length / 2, 0, length / 2);
+
+        // A loop's ring past its end folds back into its first samples, which must lie in the head.
+        windowed = looped && extent - this.inClip > WindowSamples && extent - length <= this.inClip;
         samples = new short[length];
-        rest = MixScratch.Rent(extent - this.inClip);
+        rest = MixScratch.Rent(windowed ? WindowSamples : extent - this.inClip);
         this.seed = seed;
     }
 
-    private MixRange Mix => new(MemoryMarshal.Cast<short, float>(samples.AsSpan())[..inClip], rest.AsSpan(0, extent - inClip));
+    private Span<float> Head => MemoryMarshal.Cast<short, float>(samples.AsSpan())[..inClip];
 
-    /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end.</summary>
+    private MixRange Mix => windowed ? new(Head, default) : new(Head, rest.AsSpan(0, extent - inClip));
+
+    /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end; in a windowed loop, only within its head.</summary>
     public MixRange Slice(double at, double seconds)
     {
         var start = Math.Min(ToSample(at), extent);
-        return Mix.Slice(start, Math.Min(ToSample(seconds), extent - start));
+        var count = Math.Min(ToSample(seconds), extent - start);
+        if (windowed && start + count > inClip)
+        {
+            throw new InvalidOperationException("a long loop is made a window at a time from its notes: nothing is written past its head");
+        }
+
+        return Mix.Slice(start, count);
     }
 
     /// <summary>
@@ -93,7 +109,9 @@ internal sealed class Synth
         }
     }
 
-    private short[] Finish(string name, double loudness)
+    private short[] Finish(string name, double loudness) => windowed ? FinishInWindows(name, loudness) : FinishWhole(name, loudness);
+
+    private short[] FinishWhole(string name, double loudness)
     {
         var mix = Mix;
         if (looped)
@@ -116,13 +134,7 @@ internal sealed class Synth
 
         var head = mix.Head;
         var tail = mix.Tail[..(length - inClip)];
-        var measured = LoudnessMeter.Integrated(head, tail, 1, SampleRate);
-        var gainToTarget = double.IsFinite(measured) ? (float)Math.Pow(10.0, (loudness - measured) / 20.0) : 0f;
-        var peak = MathF.Max(BlockMath.Peak(head), BlockMath.Peak(tail)) * gainToTarget;
-        if (peak >= 1f)
-        {
-            throw new InvalidOperationException($"{name} would clip at {20 * Math.Log10(peak):F1} dBFS to reach {loudness} LUFS");
-        }
+        var gainToTarget = GainTo(name, loudness, LoudnessMeter.Integrated(head, tail, 1, SampleRate), MathF.Max(BlockMath.Peak(head), BlockMath.Peak(tail)));
 
         // The head converts where it lies: each sample lands at or before the bytes of the float it comes from,
         // and the conversion runs forward, so no float is overwritten before it is read.
@@ -131,57 +143,118 @@ internal sealed class Synth
         return samples;
     }
 
+    /// <summary>
+    /// As <see cref="FinishWhole"/>, the rest made a window at a time: the ring past the end first (only the notes that
+    /// sound there), folded into the head; then the rest twice, once to measure it and once to write it out.
+    /// </summary>
+    private short[] FinishInWindows(string name, double loudness)
+    {
+        MakeWindows(length, extent, (window, from) =>
+        {
+            var ringsInto = Head;
+            for (var i = 0; i < window.Length; i++)
+            {
+                ringsInto[from + i - length] += window[i];
+            }
+        });
+
+        var head = Head;
+
+        var meter = new LoudnessMeter.Run(length, 1, SampleRate);
+        meter.Add(head);
+        var peak = BlockMath.Peak(head);
+        MakeWindows(inClip, length, (window, _) =>
+        {
+            meter.Add(window);
+            peak = MathF.Max(peak, BlockMath.Peak(window));
+        });
+
+        var scale = GainTo(name, loudness, meter.Loudness(), peak) * short.MaxValue;
+        BlockMath.ToPcm(head, scale, samples.AsSpan(0, inClip));
+        MakeWindows(inClip, length, (window, from) => BlockMath.ToPcm(window, scale, samples.AsSpan(from, window.Length)));
+        return samples;
+    }
+
+    /// <summary>The mix of the notes kept for the rest from sample <paramref name="from"/> up to <paramref name="to"/>, a window at a time, in order.</summary>
+    private void MakeWindows(int from, int to, WindowUse use)
+    {
+        var voices = new NoteVoice?[late.Count];
+        var done = new bool[late.Count];
+        var spare = new Stack<NoteVoice>();
+        for (var at = from; at < to; at += WindowSamples)
+        {
+            var end = Math.Min(at + WindowSamples, to);
+            var window = rest.AsSpan(0, end - at);
+            window.Clear();
+            for (var i = 0; i < late.Count; i++)
+            {
+                var (start, count, envelope, held) = SpanOf(late[i]);
+                if (done[i] || start >= end || start + count <= at)
+                {
+                    continue;
+                }
+
+                var note = late[i];
+                var voice = voices[i] ??= (spare.Count > 0 ? spare.Pop() : new NoteVoice()).Begin(note.Tone, note.Frequency, start, count, envelope, held, note.Seed);
+                voice.Render(new MixRange(window, default), at, end);
+                if (voice.End <= end)
+                {
+                    (voices[i], done[i]) = (null, true);
+                    spare.Push(voice);
+                }
+            }
+
+            use(window, at);
+        }
+    }
+
+    private delegate void WindowUse(Span<float> window, int from);
+
+    private static float GainTo(string name, double loudness, double measured, float peak)
+    {
+        var gain = double.IsFinite(measured) ? (float)Math.Pow(10.0, (loudness - measured) / 20.0) : 0f;
+        if (peak * gain >= 1f)
+        {
+            throw new InvalidOperationException($"{name} would clip at {20 * Math.Log10(peak * gain):F1} dBFS to reach {loudness} LUFS");
+        }
+
+        return gain;
+    }
+
     /// <summary>Equal-tempered frequency of a MIDI note (69 is A 440 Hz).</summary>
     public static float NoteFrequency(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
     public static int ToSample(double seconds) => (int)Math.Round(seconds * SampleRate);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlayOne(in Tone tone, float frequency, double at, double gate)
     {
-        var start = ToSample(at);
-        if (start >= extent)
+        if (ToSample(at) >= extent)
         {
             return;
         }
 
-        var room = (float)(extent - start) / SampleRate;
-        var held = MathF.Min((float)gate, MathF.Max(0f, room - tone.Envelope.Release));
-        var envelope = tone.Envelope with { Release = MathF.Min(tone.Envelope.Release, room - held) };
-        var target = Mix.Slice(start, Math.Min(ToSample(held + envelope.Release), extent - start));
-
-        Span<float> line = tone.Wave == Waveform.Pluck ? stackalloc float[Oscillator.StringLength(frequency)] : default;
-        Span<float> partner = stackalloc float[BlockSize];
-        var source = new Oscillator(tone, frequency, target.Length, line, partner, NextSeed());
-        var level = new EnvelopeCursor(envelope, held);
-        var lowPass = new OnePole(tone.Cutoff);
-        var highPass = new OnePole(tone.HighPass);
-        var sweeps = tone.Cutoff > 0f && tone.Sweep > 0f;
-        var sweepFall = MathF.Exp(-BlockSize / (MathF.Max(tone.Envelope.Decay, 0.01f) * SampleRate));
-        var opening = tone.Sweep;
-        var gain = tone.Gain;
-        Span<float> rawBlock = stackalloc float[BlockSize];
-        Span<float> levelBlock = stackalloc float[BlockSize];
-        for (var offset = 0; offset < target.Length; offset += BlockSize)
+        var note = new Note(tone, frequency, at, gate, NextSeed());
+        var (start, count, envelope, held) = SpanOf(note);
+        var into = windowed ? inClip : extent;
+        voice.Begin(tone, frequency, start, count, envelope, held, note.Seed).Render(Mix, 0, into);
+        if (start + count > into)
         {
-            var part = target.Slice(offset, Math.Min(BlockSize, target.Length - offset));
-            var raw = rawBlock[..part.Length];
-            var levels = levelBlock[..part.Length];
-            // The oscillator shapes whole vectors, so it always fills the whole block.
-            source.Fill(rawBlock);
-            if (sweeps)
-            {
-                lowPass.Retune(tone.Cutoff * (1f + opening));
-                opening *= sweepFall;
-            }
-
-            lowPass.LowPass(raw);
-            highPass.HighPass(raw);
-            level.Fill(levels);
-            BlockMath.Square(levels);
-            part.AddProduct(raw, levels, gain);
+            late.Add(note);
         }
     }
+
+    /// <summary>The first sample a note sounds in, how many it sounds for (a one-shot's release still ends inside the mix, a loop's rings on) and its envelope.</summary>
+    private (int Start, int Count, Envelope Envelope, float Held) SpanOf(in Note note)
+    {
+        var start = ToSample(note.At);
+        var room = (float)(extent - start) / SampleRate;
+        var held = MathF.Min((float)note.Gate, MathF.Max(0f, room - note.Tone.Envelope.Release));
+        var envelope = note.Tone.Envelope with { Release = MathF.Min(note.Tone.Envelope.Release, room - held) };
+        return (start, Math.Min(ToSample(held + envelope.Release), extent - start), envelope, held);
+    }
+
+    /// <summary>A note as played: what is needed to make it again, its noise seed included.</summary>
+    private readonly record struct Note(Tone Tone, float Frequency, double At, double Gate, uint Seed);
 
     private uint NextSeed()
     {
