@@ -9,8 +9,9 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// Whole models baked into one mesh each (<see cref="ModelMesh"/>), kept by their shape
-/// (<see cref="ModelShapes"/>: copies of a model at other sizes share it) and the scale they are drawn
-/// at, so a character is built once, not every frame, and a model given new parts gets a new mesh. The scale comes in bands half an octave wide, each baked for the largest
+/// (<see cref="ModelShapes"/>: copies of a model at other sizes share it) and the scale they are
+/// drawn at, so a character is built once, not every frame, and a model given new parts gets a new
+/// mesh. The scale comes in bands half an octave wide, each baked for the largest
 /// scale in it, so no part is drawn coarser than its size on screen needs. A marker walked towards
 /// meets a new band every few steps: bakes reuse one builder, so play allocates nothing for them. A
 /// mesh not asked for in a few seconds is unloaded (each level load makes its markers anew).

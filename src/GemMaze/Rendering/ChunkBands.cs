@@ -80,8 +80,7 @@ public sealed class ChunkBands
     /// <summary>The run of indices that holds every triangle of the chunk in view: (0, 0) for none.</summary>
     public (int FirstIndex, int IndexCount) InView(ViewCamera view)
     {
-        var best = (First: 0, Count: 0);
-        var found = false;
+        var best = (First: 0, Count: int.MaxValue);
         for (var axis = 0; axis < 2; axis++)
         {
             var firstBand = -1;
@@ -102,10 +101,9 @@ public sealed class ChunkBands
 
             var start = starts[(axis * (PerAxis + 1)) + firstBand];
             var count = starts[(axis * (PerAxis + 1)) + lastBand + 1] - start;
-            if (!found || count < best.Count)
+            if (count < best.Count)
             {
                 best = ((axis * triangles) + start, count);
-                found = true;
             }
         }
 

@@ -391,6 +391,19 @@ public static class Draw2D
         }
     }
 
+    /// <summary>What follows is opaque and drawn without blending, so the renderer need not read back what lies beneath.</summary>
+    public static void BeginOpaque()
+    {
+        Flush();
+        ColorBlend(false);
+    }
+
+    public static void EndOpaque()
+    {
+        Flush();
+        ColorBlend(true);
+    }
+
     private static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     private static void Mix(Op op) => Mix((uint)op);

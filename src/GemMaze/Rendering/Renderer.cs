@@ -237,11 +237,9 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        Draw2D.Flush();
-        Draw2D.ColorBlend(false);
+        Draw2D.BeginOpaque();
         SkyBands(box, environment, horizonY);
-        Draw2D.Flush();
-        Draw2D.ColorBlend(true);
+        Draw2D.EndOpaque();
     }
 
     private static void SkyBands(Letterbox box, SceneEnvironment environment, float horizonY)

@@ -59,13 +59,11 @@ public sealed unsafe class StillScreen : IDisposable
         }
 
         var texture = target.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        Draw2D.BeginOpaque();
 
         // A texture drawn into is upside down.
         Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Vector2(box.OffsetX, box.OffsetY), Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Draw2D.EndOpaque();
     }
 
     /// <summary>Frees the texture: covered screens are over, or its size no longer fits.</summary>

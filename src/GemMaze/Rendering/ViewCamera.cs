@@ -88,6 +88,9 @@ public sealed class ViewCamera
         return depth > radius ? radius * focalPixels / depth : float.MaxValue;
     }
 
+    // Half the view's height at a distance of one, from its field of view.
+    private float HalfHeight => MathF.Tan(FieldOfView * (MathF.PI / 360f));
+
     // How far the box's corner farthest along a plane's normal lies on its inner side.
     private float Reach(Vector3 min, Vector3 max, Vector3 normal) =>
         Vector3.Dot(new Vector3(normal.X > 0f ? max.X : min.X, normal.Y > 0f ? max.Y : min.Y, normal.Z > 0f ? max.Z : min.Z) - Position, normal);
@@ -103,7 +106,7 @@ public sealed class ViewCamera
             Projection = CameraProjection.Perspective,
         });
 
-        var halfHeight = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var halfHeight = HalfHeight;
         var f = 1f / halfHeight;
         var aspect = box.Width / box.Height;
         var projection = new Matrix4x4(
@@ -120,7 +123,7 @@ public sealed class ViewCamera
     /// <summary>Sets the view's sides for the area drawn into, for the view tests (done by <see cref="Begin"/>).</summary>
     public void Frame(Letterbox box)
     {
-        var halfHeight = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var halfHeight = HalfHeight;
         focalPixels = box.Height / 2f / halfHeight;
         var halfWidth = halfHeight * box.Width / box.Height;
         leftPlane = Vector3.Normalize(Forward * halfWidth + Right);

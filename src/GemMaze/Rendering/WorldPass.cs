@@ -352,13 +352,9 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     /// <summary>See-through walls and props, farthest first, over everything solid.</summary>
     private void SeeThrough(ViewCamera view)
     {
-        if (drawnMaze != null)
+        if (drawnMaze != null && seeThroughChunks > 0)
         {
-            if (seeThroughChunks > 0)
-            {
-                shader.BeginMaze(fadeMap.Texture);
-            }
-
+            shader.BeginMaze(fadeMap.Texture);
             for (var k = seeThroughChunks - 1; k >= 0; k--)
             {
                 var run = chunkRuns[chunkOrder[k]];
@@ -367,10 +363,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 shader.DrawMaze(mesh, MazePass.SeeThrough, run.First, run.Count);
             }
 
-            if (seeThroughChunks > 0)
-            {
-                shader.EndMaze();
-            }
+            shader.EndMaze();
         }
 
         foreach (var (model, world, opacity) in seeThroughModels)
