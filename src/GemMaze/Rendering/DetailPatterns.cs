@@ -9,7 +9,12 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 public static class DetailPatterns
 {
-    public const int Size = 128;
+    /// <summary>Texels along each side of a tile.</summary>
+    public const int Size = 256;
+
+    // Patterns are drawn at half the size and doubled with linear filtering once, when made: the
+    // nearest texel then reads as the filtered pattern did, at a quarter of the cost a pixel.
+    private const int Drawn = Size / 2;
 
     // Each pattern is made once and shared: every world draws from the same few.
     private static readonly Lazy<byte[]>[] Made = Enum.GetValues<SurfacePattern>().Select(p => new Lazy<byte[]>(() => Build(p))).ToArray();
@@ -28,20 +33,45 @@ public static class DetailPatterns
 
     private static byte[] Build(SurfacePattern pattern)
     {
+        var drawn = new byte[Drawn * Drawn];
+        for (var y = 0; y < Drawn; y++)
+        {
+            for (var x = 0; x < Drawn; x++)
+            {
+                // Pixel centres, so lines on the tile's edge fall as they do inside it.
+                var u = (x + 0.5f) / Drawn;
+                var v = (y + 0.5f) / Drawn;
+                var value = 0.5f + Shade(pattern, u, v);
+                drawn[y * Drawn + x] = (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
+            }
+        }
+
+        return Doubled(drawn);
+    }
+
+    /// <summary>
+    /// The pattern at twice its size, each texel what linear filtering of the drawn one gives at its
+    /// centre (a quarter of a drawn texel off one, towards its nearer neighbour), wrapping at the edges.
+    /// </summary>
+    private static byte[] Doubled(byte[] drawn)
+    {
         var pixels = new byte[Size * Size];
         for (var y = 0; y < Size; y++)
         {
+            var (own, next) = Near(y);
+            var (row, nextRow) = (own * Drawn, next * Drawn);
             for (var x = 0; x < Size; x++)
             {
-                // Pixel centres, so lines on the tile's edge fall as they do inside it.
-                var u = (x + 0.5f) / Size;
-                var v = (y + 0.5f) / Size;
-                var value = 0.5f + Shade(pattern, u, v);
-                pixels[y * Size + x] = (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
+                var (column, nextColumn) = Near(x);
+                var value = (9 * drawn[row + column]) + (3 * drawn[row + nextColumn]) + (3 * drawn[nextRow + column]) + drawn[nextRow + nextColumn];
+                pixels[y * Size + x] = (byte)((value + 8) / 16);
             }
         }
 
         return pixels;
+
+        // The drawn texel a doubled one lies in and the neighbour it leans towards.
+        static (int Own, int Next) Near(int doubled) => (doubled >> 1, ((doubled >> 1) + ((doubled & 1) == 0 ? Drawn - 1 : 1)) % Drawn);
     }
 
     /// <summary>How much lighter (positive) or darker a point of the tile is, about ±0.3 at most.</summary>

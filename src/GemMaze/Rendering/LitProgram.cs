@@ -118,7 +118,7 @@ public sealed unsafe class LitProgram : IDisposable
             // Detail fades out with the distance as well as the fog: far off it would only shimmer.
             float strength = layer < 0.0 ? 0.0 : fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
             vec2 uv = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
-            detail = vec4(uv, (max(layer, 0.0) * TILE_ROWS + 1.0) / ATLAS_ROWS, strength);
+            detail = vec4(uv, max(layer, 0.0) / TILES, strength);
             gl_Position = mvp * vec4(local, 1.0);
         }
         """;
@@ -131,9 +131,9 @@ public sealed unsafe class LitProgram : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // The face's pattern is one tile of the atlas, which wraps across by itself and down by
-            // the tile's own rows; its strength fades with the fog and the distance.
-            float texel = texture(texture1, vec2(detail.x, detail.z + fract(detail.y) * TILE_SHARE)).r;
+            // The face's pattern is one tile of the atlas, which wraps across by itself and down
+            // inside the tile; its strength fades with the fog and the distance.
+            float texel = texture(texture1, vec2(detail.x, detail.z + fract(detail.y) / TILES)).r;
             float shade = 1.0 + 2.0 * detail.w * (texel - 0.5);
             finalColor = vec4(fragColor.rgb * shade + gradeOffset, fragColor.a);
         }
@@ -168,9 +168,7 @@ public sealed unsafe class LitProgram : IDisposable
             + build switch { LitBuild.Baked => "\n#define BAKED", LitBuild.Posed => "\n#define POSED", _ => string.Empty }
             + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define DETAIL_REACH 18.0"
-            + "\n#define TILE_ROWS " + SurfaceDetails.TileRows.ToString("0.0", CultureInfo.InvariantCulture)
-            + "\n#define ATLAS_ROWS " + SurfaceDetails.AtlasRows.ToString("0.0", CultureInfo.InvariantCulture)
-            + "\n#define TILE_SHARE " + (DetailPatterns.Size / (float)SurfaceDetails.AtlasRows).ToString("R", CultureInfo.InvariantCulture)
+            + "\n#define TILES " + (SurfaceDetails.AtlasRows / DetailPatterns.Size).ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");

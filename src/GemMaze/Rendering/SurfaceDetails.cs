@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// The surface patterns of each world (wall sides, wall tops, path, ground) as one single-channel
-/// atlas, a tile of rows each, so a pixel reads one byte and the shader interpolates one strength.
-/// Tiles span the whole width, so they wrap across by the texture's own repeat; each carries a row
-/// of its far edge above it and of its near edge below it, so filtering down a tile wraps too. Made
-/// the first time a world is drawn and kept.
+/// The surface patterns of the world on screen (wall sides, wall tops, path, ground) as one
+/// single-channel atlas, a tile each, one above the other, so a pixel reads one byte and the shader
+/// interpolates one strength. Tiles span the whole width, so they wrap across by the texture's own
+/// repeat and down by the shader's wrap inside the tile. The nearest texel is read: a software
+/// renderer's bilinear fetch reads four, and at 256 texels a cell one looks as smooth up close as
+/// four did at 128. Made when a world is first drawn; only the world on screen keeps its atlas.
 /// </summary>
 public sealed class SurfaceDetails : IDisposable
 {
@@ -17,12 +18,10 @@ public sealed class SurfaceDetails : IDisposable
 
     public const float NoLayer = -1f;
 
-    /// <summary>Rows of the atlas a tile takes, its wrap rows included.</summary>
-    public const int TileRows = DetailPatterns.Size + 2;
+    public const int AtlasRows = DetailPatterns.Size * 4;
 
-    public const int AtlasRows = TileRows * 4;
-
-    private readonly Dictionary<(SurfacePattern, SurfacePattern, SurfacePattern, SurfacePattern), Texture2D> made = new();
+    private (SurfacePattern, SurfacePattern, SurfacePattern, SurfacePattern) shown;
+    private Texture2D texture;
 
     /// <summary>The texture of an environment's patterns; none (id 0) without an environment.</summary>
     public Texture2D For(SceneEnvironment? environment)
@@ -33,10 +32,11 @@ public sealed class SurfaceDetails : IDisposable
         }
 
         var key = (environment.WallSides, environment.WallTops, environment.Path, environment.Ground);
-        if (!made.TryGetValue(key, out var texture))
+        if (texture.Id == 0 || key != shown)
         {
+            Dispose();
             texture = Make(key.WallSides, key.WallTops, key.Path, key.Ground);
-            made.Add(key, texture);
+            shown = key;
         }
 
         return texture;
@@ -44,26 +44,21 @@ public sealed class SurfaceDetails : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in made.Values)
+        if (texture.Id != 0)
         {
             Raylib.UnloadTexture(texture);
+            texture = default;
         }
-
-        made.Clear();
     }
 
-    /// <summary>The atlas's bytes, row by row: each tile its pattern between its two wrap rows.</summary>
+    /// <summary>The atlas's bytes, row by row: each tile its pattern, in the order given.</summary>
     public static byte[] Atlas(params SurfacePattern[] patterns)
     {
-        const int size = DetailPatterns.Size;
-        var atlas = new byte[size * AtlasRows];
+        const int tileBytes = DetailPatterns.Size * DetailPatterns.Size;
+        var atlas = new byte[DetailPatterns.Size * AtlasRows];
         for (var tile = 0; tile < patterns.Length; tile++)
         {
-            var pixels = DetailPatterns.Make(patterns[tile]);
-            var top = tile * TileRows;
-            pixels.CopyTo(atlas, (top + 1) * size);
-            pixels.AsSpan((size - 1) * size, size).CopyTo(atlas.AsSpan(top * size));
-            pixels.AsSpan(0, size).CopyTo(atlas.AsSpan((top + TileRows - 1) * size));
+            DetailPatterns.Make(patterns[tile]).CopyTo(atlas, tile * tileBytes);
         }
 
         return atlas;
@@ -72,15 +67,15 @@ public sealed class SurfaceDetails : IDisposable
     private static unsafe Texture2D Make(params SurfacePattern[] patterns)
     {
         var atlas = Atlas(patterns);
-        Texture2D texture;
+        Texture2D made;
         fixed (byte* data = atlas)
         {
             var image = new Image { Data = data, Width = DetailPatterns.Size, Height = AtlasRows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
+            made = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        Raylib.SetTextureFilter(made, TextureFilter.Point);
+        Raylib.SetTextureWrap(made, TextureWrap.Repeat);
+        return made;
     }
 }
