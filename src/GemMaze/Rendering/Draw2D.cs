@@ -19,7 +19,7 @@ public static class Draw2D
     private enum Op : uint
     {
         Texture = 1, Begin, End, Vertex, TexCoord, Color, Triangle, Rectangle, RectanglePro, Sector, Ring,
-        RoundedLines, Gradient, Glyph, ShapesTexture, Scissor, EndScissor, Camera, EndCamera, Shader,
+        RoundedLines, Gradient, Glyph, Scissor, EndScissor, Camera, EndCamera, Shader,
         EndShader, Uniform, Culling, Clear, Blend, Flush,
     }
 
@@ -244,19 +244,6 @@ public static class Draw2D
         }
 
         Raylib.DrawTextCodepoint(font, codepoint, at, size, color);
-    }
-
-    /// <summary>The texture and part of it that the library's own shapes are filled from.</summary>
-    public static void ShapesTexture(Texture2D texture, Rectangle source)
-    {
-        if (hashing)
-        {
-            Mix(Op.ShapesTexture, texture.Id);
-            Mix(source);
-            return;
-        }
-
-        Raylib.SetShapesTexture(texture, source);
     }
 
     public static void Scissor(int x, int y, int width, int height)

@@ -9,8 +9,7 @@ namespace GemMaze.Desktop.Rendering;
 /// the true curve, where the window library's fixed 36 segments cost hundreds of needless triangles
 /// on small round caps), a rounded panel is cut into a few full-width slabs; lines are turned
 /// rectangles, so like every other shape they go into the batch as quads and never split it into
-/// separate draws; and large areas are filled from the library's own plain white pixel rather than
-/// the font atlas's filtered white block, which costs a full-screen fill half as much again.
+/// separate draws. Every shape is filled from the shapes texture's white block (<see cref="ShapesTexture"/>).
 /// </summary>
 public static class FlatShapes
 {
@@ -22,9 +21,6 @@ public static class FlatShapes
 
     /// <summary>Room for the corners of the most slabs a panel is cut into.</summary>
     public const int MaxSlabCorners = 4 * (2 * MaxSegments + 1);
-
-    // From about a sixth of the screen the cheaper fill outweighs the extra draw that switching costs.
-    private const float LargeArea = 150_000f;
 
     /// <summary>A panel: square corners for roundness 0, else rounded by that share of its shorter half side.</summary>
     public static void Panel(Rectangle box, float roundness, Color color) => PanelBelow(box, roundness, box.Y, color);
@@ -40,7 +36,7 @@ public static class FlatShapes
         }
 
         Draw2D.CheckRenderBatchLimit(count);
-        BeginQuads(box.Width * (box.Y + box.Height - top) >= LargeArea, color);
+        BeginQuads(color);
         for (var i = 0; i < count; i++)
         {
             Draw2D.Vertex2f(corners[i].X, corners[i].Y);
@@ -127,24 +123,14 @@ public static class FlatShapes
         return count + 4;
     }
 
-    /// <summary>Starts quads of one colour from the shapes texture's white texel, or for a large area from the plain pixel.</summary>
-    private static void BeginQuads(bool large, Color color)
+    /// <summary>Starts quads of one colour from the shapes texture's white block.</summary>
+    private static void BeginQuads(Color color)
     {
-        if (large)
-        {
-            Draw2D.SetTexture(Rlgl.GetTextureIdDefault());
-            Draw2D.Begin(DrawMode.Quads);
-            Draw2D.TexCoord2f(0.5f, 0.5f);
-        }
-        else
-        {
-            var texture = Raylib.GetShapesTexture();
-            var source = Raylib.GetShapesTextureRectangle();
-            Draw2D.SetTexture(texture.Id);
-            Draw2D.Begin(DrawMode.Quads);
-            Draw2D.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
-        }
-
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        Draw2D.SetTexture(texture.Id);
+        Draw2D.Begin(DrawMode.Quads);
+        Draw2D.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
         Draw2D.Color4ub(color.R, color.G, color.B, color.A);
     }
 
@@ -160,13 +146,9 @@ public static class FlatShapes
         Draw2D.RoundedLines(grown, shorter > 0f ? 2f * corner / shorter : 0f, FitToRadius, to - from, color);
     }
 
-    /// <summary>A band shading from one colour at its top to another at its foot, filled from the plain pixel.</summary>
-    public static void Gradient(Rectangle box, Color top, Color bottom)
-    {
-        var texture = PlainPixel();
+    /// <summary>A band shading from one colour at its top to another at its foot.</summary>
+    public static void Gradient(Rectangle box, Color top, Color bottom) =>
         Draw2D.GradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, top, bottom);
-        Restore(texture);
-    }
 
     public static void Disc(Vector2 centre, float radius, Color color) =>
         Draw2D.CircleSector(centre, radius, 0f, 360f, FitToRadius, color);
@@ -182,13 +164,4 @@ public static class FlatShapes
         var angle = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
         Draw2D.RectanglePro(new Rectangle(from.X, from.Y, along.Length(), width), new Vector2(0f, width / 2f), angle, color);
     }
-
-    private static (Texture2D Texture, Rectangle Source) PlainPixel()
-    {
-        var current = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        Draw2D.ShapesTexture(default, default);
-        return current;
-    }
-
-    private static void Restore((Texture2D Texture, Rectangle Source) shapes) => Draw2D.ShapesTexture(shapes.Texture, shapes.Source);
 }

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
-/// The UI's TrueType font rasterised into an atlas image in memory, with its mipmap levels and a white
-/// block that the window library draws every flat shape with. None of this needs the window, so it
+/// The UI's TrueType font rasterised into an atlas image in memory, with its mipmap levels. None of
+/// this needs the window, so it
 /// is made on another core while the window opens; <see cref="Upload"/> then hands it to the
 /// graphics card. Without a usable font file it says why, and the built-in font is used.
 /// </summary>
@@ -22,14 +22,7 @@ public sealed unsafe class FontAtlas
     // third shorter (2048x448 against 2048x672), 2 MB less held by the driver for the whole run.
     private const int SkylinePacking = 1;
 
-    // The white block sits on a boundary of its own size, so mipmap levels keep it whole; shapes
-    // sample only its middle, so filtering never reaches its edge.
-    private const int WhiteBlock = 32;
-    private const int WhiteInset = 8;
-
-    // The rim's profile keeps two blocks clear of the white one, so the small levels that tiny shapes
-    // read still see the white block beside nothing but clear texels.
-    private const int RimX = 3 * WhiteBlock;
+    private const int MipmapBlock = 32;
 
     private Font font;
     private Image image;
@@ -40,12 +33,10 @@ public sealed unsafe class FontAtlas
         IsError = isError;
     }
 
-    private FontAtlas(Font font, Image image, Rectangle white, Rectangle rim)
+    private FontAtlas(Font font, Image image)
     {
         this.font = font;
         this.image = image;
-        White = white;
-        Rim = rim;
     }
 
     /// <summary>Why there is no atlas, for the log; null when there is one.</summary>
@@ -53,12 +44,6 @@ public sealed unsafe class FontAtlas
 
     /// <summary>Whether the problem is a font that failed to load rather than one that is not installed.</summary>
     public bool IsError { get; }
-
-    /// <summary>Where in the atlas shapes take their colour from.</summary>
-    public Rectangle White { get; }
-
-    /// <summary>The HUD rim's colours across its band (see <see cref="HudRim.ProfileAt"/>): a row of texels, left to right from inside out.</summary>
-    public Rectangle Rim { get; }
 
     /// <summary>Finds the font and rasterises it; safe on any thread, the window need not be open.</summary>
     public static FontAtlas Rasterise()
@@ -101,26 +86,18 @@ public sealed unsafe class FontAtlas
         FreeGlyphImages(font);
 
         // The library packs the glyphs into a square and leaves rows below them empty: cut those off.
+        // The height stays a multiple of a mipmap block, so every level halves it evenly and a glyph's
+        // texels stay aligned down the levels.
         var glyphsHeight = Math.Min(atlas.Height, GlyphsBottom(font) + GlyphPadding);
-        var top = (glyphsHeight + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
-        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + WhiteBlock, 0, 0, Color.Blank);
+        var height = (glyphsHeight + MipmapBlock - 1) / MipmapBlock * MipmapBlock;
+        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, height, 0, 0, Color.Blank);
 
         // Clear white like the rest of the atlas, so smaller mipmap levels do not grey the glyph edges.
-        Raylib.ImageDrawRectangle(ref atlas, 0, glyphsHeight, atlas.Width, atlas.Height - glyphsHeight, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawRectangle(ref atlas, 0, top, WhiteBlock, WhiteBlock, Color.White);
-
-        // The rim's profile, a texel a pixel and every row alike, so on the 1280x720 screen each pixel
-        // of a rim on whole pixels reads one texel whole.
-        for (var x = 0; x < HudRim.ProfileTexels; x++)
-        {
-            Raylib.ImageDrawRectangle(ref atlas, RimX + x, top, 1, WhiteBlock, Palette.ToColor(HudRim.ProfileOver(x + HudRim.ProfileFirstPixel)));
-        }
+        Raylib.ImageDrawRectangle(ref atlas, 0, glyphsHeight, atlas.Width, height - glyphsHeight, new Color(255, 255, 255, 0));
 
         // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
         Raylib.ImageMipmaps(ref atlas);
-        var white = new Rectangle(WhiteInset, top + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
-        var rim = new Rectangle(RimX, top + WhiteBlock / 2f, HudRim.ProfileTexels, 0f);
-        return new FontAtlas(font, atlas, white, rim);
+        return new FontAtlas(font, atlas);
     }
 
     /// <summary>The font with its atlas on the graphics card (needs the open window); the image in memory is freed.</summary>

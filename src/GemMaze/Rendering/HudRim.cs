@@ -9,7 +9,7 @@ namespace GemMaze.Desktop.Rendering;
 /// light rim against the element, a dark outline outside it and a fainter band beyond as a soft
 /// shadow. The light band carries the edge over a dark floor, the dark one over snow and sky, so
 /// the element reads whatever world lies behind it. Every band lies outside the element, so a
-/// translucent panel keeps its own colour. Where the font atlas holds the bands' profile, the three
+/// translucent panel keeps its own colour. Where the shapes texture holds the bands' profile, the three
 /// are drawn as one band that reads its colours from it: a software renderer pays for every edge it
 /// walks, so three thin bands cost three times one.
 /// </summary>
@@ -33,11 +33,17 @@ public static class HudRim
     /// <summary>How far the whole edge reaches outside the element.</summary>
     public const float Reach = LightWidth + DarkWidth + SoftWidth;
 
-    /// <summary>The pixel the profile's first texel stands for: one under the element, where a disc's edge starts.</summary>
+    /// <summary>The pixel the profile starts at: one under the element, where a disc's edge starts.</summary>
     public const int ProfileFirstPixel = -1;
 
-    /// <summary>Texels of the profile, one a pixel out from <see cref="ProfileFirstPixel"/>.</summary>
-    public const int ProfileTexels = (int)(Reach + 0.5f) - ProfileFirstPixel;
+    /// <summary>Pixels the profile spans, out from <see cref="ProfileFirstPixel"/>.</summary>
+    public const int ProfilePixels = (int)(Reach + 0.5f) - ProfileFirstPixel;
+
+    /// <summary>
+    /// Texels of the profile: four a pixel, so the nearest one is never more than an eighth of a pixel
+    /// off where a round corner crosses the pixels aslant.
+    /// </summary>
+    public const int ProfileTexels = 4 * ProfilePixels;
 
     // A disc's edge reaches half a pixel under the disc, so no pinholes open between their edges.
     private const float UnderDisc = -0.5f;
@@ -52,19 +58,22 @@ public static class HudRim
     public static Rgba ProfileAt(float distance) =>
         distance < LightWidth ? Light : distance < LightWidth + DarkWidth ? Dark : Soft;
 
-    /// <summary>The profile's texel for the pixel from this many pixels out (under the element: the light band): the mean of the bands over it.</summary>
-    public static Rgba ProfileOver(int pixel)
+    /// <summary>The profile at a distance out (under the element: the light band): the mean of the bands over a pixel centred there.</summary>
+    public static Rgba ProfileOver(float centre)
     {
-        const int Samples = 4;
+        const int Samples = 8;
         var sum = new Rgba(0f, 0f, 0f, 0f);
         for (var i = 0; i < Samples; i++)
         {
-            var c = ProfileAt(pixel + (i + 0.5f) / Samples);
+            var c = ProfileAt(centre - 0.5f + (i + 0.5f) / Samples);
             sum = new Rgba(sum.r + c.r / Samples, sum.g + c.g / Samples, sum.b + c.b / Samples, sum.a + c.a / Samples);
         }
 
         return sum;
     }
+
+    /// <summary>The distance out that a texel of the profile stands for (its centre).</summary>
+    public static float ProfileTexelCentre(int texel) => ProfileFirstPixel + (texel + 0.5f) * ProfilePixels / ProfileTexels;
 
     /// <summary>The texture and the row of it that hold <see cref="ProfileAt"/> across the band; a default texture for none.</summary>
     public static void UseProfile(Texture2D texture, Rectangle row)
@@ -187,7 +196,7 @@ public static class HudRim
         Vertex(b, u0);
     }
 
-    private static float U(float distance) => profileU0 + (distance - ProfileFirstPixel) / ProfileTexels * (profileU1 - profileU0);
+    private static float U(float distance) => profileU0 + (distance - ProfileFirstPixel) / ProfilePixels * (profileU1 - profileU0);
 
     private static void Vertex(Vector2 at, float u)
     {

@@ -22,6 +22,7 @@ public sealed class Renderer : IDisposable
     private readonly ParticlePainter particles;
     private readonly WorldPass world;
     private readonly UiFont font;
+    private readonly ShapesTexture shapesTexture;
     private readonly UiPainter ui;
     private readonly ViewCamera view = new();
     private readonly SurfaceDetails details = new();
@@ -39,6 +40,7 @@ public sealed class Renderer : IDisposable
         particles = new ParticlePainter();
         world = new WorldPass(shader, shapes, new ModelPainter(shapes, shader), mazes, particles, quads);
         font = UiFont.Load(fontAtlas, log);
+        shapesTexture = new ShapesTexture();
         ui = new UiPainter(font, grading);
     }
 
@@ -125,6 +127,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         still.Dispose();
+        shapesTexture.Dispose();
         font.Dispose();
         world.Dispose();
         details.Dispose();

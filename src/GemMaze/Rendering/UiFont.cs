@@ -61,8 +61,6 @@ public sealed unsafe class UiFont : IDisposable
 
         var loaded = atlas.Upload();
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        Raylib.SetShapesTexture(loaded.Texture, atlas.White);
-        HudRim.UseProfile(loaded.Texture, atlas.Rim);
         return new UiFont(loaded, owned: true);
     }
 
@@ -132,9 +130,6 @@ public sealed unsafe class UiFont : IDisposable
     {
         if (owned)
         {
-            // Back to the library's own white pixel before the atlas goes.
-            Raylib.SetShapesTexture(default, default);
-            HudRim.UseProfile(default, default);
             Raylib.UnloadFont(font);
         }
     }

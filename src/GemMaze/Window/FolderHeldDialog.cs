@@ -32,6 +32,7 @@ public static class FolderHeldDialog
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         var font = UiFont.Load(FontAtlas.Rasterise(), new DebugLog());
+        var shapes = new ShapesTexture();
         var text = Wrap(font, message, 24f, Card.Width - 60f);
         try
         {
@@ -52,6 +53,7 @@ public static class FolderHeldDialog
         }
         finally
         {
+            shapes.Dispose();
             font.Dispose();
             Raylib.CloseWindow();
         }
