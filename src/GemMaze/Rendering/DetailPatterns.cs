@@ -12,15 +12,23 @@ public static class DetailPatterns
     /// <summary>Texels along each side of a tile.</summary>
     public const int Size = 256;
 
-    // Patterns are drawn at half the size and doubled with linear filtering once, when made: the
-    // nearest texel then reads as the filtered pattern did, at a quarter of the cost a pixel.
+    // Patterns are drawn at half the size and doubled with linear filtering as they are written out:
+    // the nearest texel then reads as the filtered pattern did, at a quarter of the cost a pixel.
     private const int Drawn = Size / 2;
 
-    // Each pattern is made once and shared: every world draws from the same few.
+    // Each pattern is drawn once and kept at the drawn size: every world draws from the same few.
     private static readonly Lazy<byte[]>[] Made = Enum.GetValues<SurfacePattern>().Select(p => new Lazy<byte[]>(() => Build(p))).ToArray();
 
-    /// <summary>One pattern as Size x Size bytes, row by row; the same array each call, not to be written.</summary>
-    public static byte[] Make(SurfacePattern pattern) => Made[(int)pattern].Value;
+    /// <summary>One pattern as Size x Size bytes, row by row.</summary>
+    public static byte[] Make(SurfacePattern pattern)
+    {
+        var pixels = new byte[Size * Size];
+        Write(pattern, pixels);
+        return pixels;
+    }
+
+    /// <summary>Writes one pattern into Size x Size bytes, row by row.</summary>
+    public static void Write(SurfacePattern pattern, Span<byte> pixels) => Doubled(Made[(int)pattern].Value, pixels);
 
     /// <summary>Makes every pattern on a worker thread, so the first level does not wait for its surfaces.</summary>
     public static void WarmUp() => Task.Run(() =>
@@ -46,16 +54,15 @@ public static class DetailPatterns
             }
         }
 
-        return Doubled(drawn);
+        return drawn;
     }
 
     /// <summary>
     /// The pattern at twice its size, each texel what linear filtering of the drawn one gives at its
     /// centre (a quarter of a drawn texel off one, towards its nearer neighbour), wrapping at the edges.
     /// </summary>
-    private static byte[] Doubled(byte[] drawn)
+    private static void Doubled(byte[] drawn, Span<byte> pixels)
     {
-        var pixels = new byte[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             var (own, next) = Near(y);
@@ -67,8 +74,6 @@ public static class DetailPatterns
                 pixels[y * Size + x] = (byte)((value + 8) / 16);
             }
         }
-
-        return pixels;
 
         // The drawn texel a doubled one lies in and the neighbour it leans towards.
         static (int Own, int Next) Near(int doubled) => (doubled >> 1, ((doubled >> 1) + ((doubled & 1) == 0 ? Drawn - 1 : 1)) % Drawn);

@@ -58,7 +58,7 @@ public sealed class SurfaceDetails : IDisposable
         var atlas = new byte[DetailPatterns.Size * AtlasRows];
         for (var tile = 0; tile < patterns.Length; tile++)
         {
-            DetailPatterns.Make(patterns[tile]).CopyTo(atlas, tile * tileBytes);
+            DetailPatterns.Write(patterns[tile], atlas.AsSpan(tile * tileBytes, tileBytes));
         }
 
         return atlas;
