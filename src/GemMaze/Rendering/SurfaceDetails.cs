@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GemMaze.Host.Looks;
 using Raylib_cs;
 
@@ -51,27 +52,34 @@ public sealed class SurfaceDetails : IDisposable
         }
     }
 
-    /// <summary>The atlas's bytes, row by row: each tile its pattern, in the order given.</summary>
-    public static byte[] Atlas(params SurfacePattern[] patterns)
+    /// <summary>Bytes of the atlas.</summary>
+    public const int AtlasBytes = DetailPatterns.Size * AtlasRows;
+
+    /// <summary>Writes the atlas row by row: each tile its pattern, in the order given.</summary>
+    public static void WriteAtlas(Span<byte> atlas, params SurfacePattern[] patterns)
     {
         const int tileBytes = DetailPatterns.Size * DetailPatterns.Size;
-        var atlas = new byte[DetailPatterns.Size * AtlasRows];
         for (var tile = 0; tile < patterns.Length; tile++)
         {
-            DetailPatterns.Write(patterns[tile], atlas.AsSpan(tile * tileBytes, tileBytes));
+            DetailPatterns.Write(patterns[tile], atlas.Slice(tile * tileBytes, tileBytes));
         }
-
-        return atlas;
     }
 
+    // Written outside the managed heap and freed once uploaded, so no quarter megabyte waits there
+    // for the next collection.
     private static unsafe Texture2D Make(params SurfacePattern[] patterns)
     {
-        var atlas = Atlas(patterns);
+        var data = (byte*)NativeMemory.Alloc(AtlasBytes);
         Texture2D made;
-        fixed (byte* data = atlas)
+        try
         {
+            WriteAtlas(new Span<byte>(data, AtlasBytes), patterns);
             var image = new Image { Data = data, Width = DetailPatterns.Size, Height = AtlasRows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             made = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
 
         Raylib.SetTextureFilter(made, TextureFilter.Point);

@@ -12,12 +12,11 @@ public sealed class SurfaceDetailsTests
     [Fact]
     public void EachLayerHoldsItsWholePatternInItsQuarter()
     {
-        const int n = DetailPatterns.Size;
         SurfacePattern[] patterns = [SurfacePattern.Leaves, SurfacePattern.Stone, SurfacePattern.Gravel, SurfacePattern.Ripples];
 
-        var atlas = SurfaceDetails.Atlas(patterns);
+        var atlas = new byte[SurfaceDetails.AtlasBytes];
+        SurfaceDetails.WriteAtlas(atlas, patterns);
 
-        Assert.Equal(n * SurfaceDetails.AtlasRows, atlas.Length);
         var quarter = atlas.Length / patterns.Length;
         for (var tile = 0; tile < patterns.Length; tile++)
         {
