@@ -19,14 +19,6 @@ public static class DetailPatterns
     // Each pattern is drawn once and kept at the drawn size: every world draws from the same few.
     private static readonly Lazy<byte[]>[] Made = Enum.GetValues<SurfacePattern>().Select(p => new Lazy<byte[]>(() => Build(p))).ToArray();
 
-    /// <summary>One pattern as Size x Size bytes, row by row.</summary>
-    public static byte[] Make(SurfacePattern pattern)
-    {
-        var pixels = new byte[Size * Size];
-        Write(pattern, pixels);
-        return pixels;
-    }
-
     /// <summary>Writes one pattern into Size x Size bytes, row by row.</summary>
     public static void Write(SurfacePattern pattern, Span<byte> pixels) => Doubled(Made[(int)pattern].Value, pixels);
 

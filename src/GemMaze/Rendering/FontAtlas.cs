@@ -4,9 +4,9 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// The UI's TrueType font rasterised into an atlas image in memory, with its mipmap levels. None of
-/// this needs the window, so it
-/// is made on another core while the window opens; <see cref="Upload"/> then hands it to the
-/// graphics card. Without a usable font file it says why, and the built-in font is used.
+/// this needs the window, so it is made on another core while the window opens; <see cref="Upload"/>
+/// then hands it to the graphics card. Without a usable font file it says why, and the built-in
+/// font is used.
 /// </summary>
 public sealed unsafe class FontAtlas
 {

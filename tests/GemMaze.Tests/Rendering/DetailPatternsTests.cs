@@ -13,7 +13,7 @@ public sealed class DetailPatternsTests
     public void PatternWrapsWithoutASeamAndKeepsTheColoursBrightness(SurfacePattern pattern)
     {
         const int n = DetailPatterns.Size;
-        var pixels = DetailPatterns.Make(pattern);
+        var pixels = Pattern(pattern);
 
         Assert.Equal(n * n, pixels.Length);
         Assert.InRange(pixels.Average(p => (double)p), 116, 140);
@@ -32,11 +32,18 @@ public sealed class DetailPatternsTests
     [Fact]
     public void PlainIsNeutralAndTheOthersShowDetail()
     {
-        Assert.All(DetailPatterns.Make(SurfacePattern.Plain), p => Assert.Equal(128, p));
+        Assert.All(Pattern(SurfacePattern.Plain), p => Assert.Equal(128, p));
         foreach (var pattern in Enum.GetValues<SurfacePattern>().Where(p => p != SurfacePattern.Plain))
         {
-            var pixels = DetailPatterns.Make(pattern);
+            var pixels = Pattern(pattern);
             Assert.True(pixels.Max() - pixels.Min() >= 30, $"{pattern} is nearly flat");
         }
+    }
+
+    private static byte[] Pattern(SurfacePattern pattern)
+    {
+        var pixels = new byte[DetailPatterns.Size * DetailPatterns.Size];
+        DetailPatterns.Write(pattern, pixels);
+        return pixels;
     }
 }

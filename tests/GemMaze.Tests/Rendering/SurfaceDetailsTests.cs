@@ -20,7 +20,9 @@ public sealed class SurfaceDetailsTests
         var quarter = atlas.Length / patterns.Length;
         for (var tile = 0; tile < patterns.Length; tile++)
         {
-            Assert.Equal(DetailPatterns.Make(patterns[tile]), atlas.AsSpan(tile * quarter, quarter).ToArray());
+            var pattern = new byte[quarter];
+            DetailPatterns.Write(patterns[tile], pattern);
+            Assert.Equal(pattern, atlas.AsSpan(tile * quarter, quarter).ToArray());
         }
     }
 }
