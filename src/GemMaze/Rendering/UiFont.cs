@@ -8,9 +8,7 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// The UI's font: the TrueType atlas when there is one (rasterised large with mipmaps, so it stays
 /// crisp when drawn small or scaled up), else the built-in pixel font. Measures and draws straight
-/// from the glyph table, so text costs no strings. With the atlas, every flat shape is drawn from
-/// its white block: text and shapes then share one texture, and the interface goes to the renderer
-/// in a few draws instead of two for every label.
+/// from the glyph table, so text costs no strings.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
