@@ -159,6 +159,15 @@ public sealed class Renderer : IDisposable
     /// </summary>
     private void DrawFlat(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
     {
+        // The loading screen is up for a moment while the next scene's sounds are built: a kept picture
+        // of it would only add to the memory that build needs at its peak.
+        if (host.Loader.Target != null)
+        {
+            still.Release();
+            DrawStill(host, box, grade, backdrop, covered);
+            return;
+        }
+
         Draw2D.BeginHash();
         DrawStill(host, box, grade, backdrop, covered);
         switch (still.Next(Draw2D.EndHash(), box))
