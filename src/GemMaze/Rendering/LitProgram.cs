@@ -6,7 +6,8 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// One build of the 3D shader: sun, ambient, lamps and distance fog, all worked out per vertex, so
-/// each pixel only takes its interpolated colour and one fetch of surface detail. A software
+/// each pixel only takes its interpolated colour and one fetch of surface detail (and, where the hero
+/// carries a light, the round pool it lays on the floor, which no vertex could shape). A software
 /// renderer spends most of a frame on its pixels, and every face is flat and no larger than a maze
 /// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
 /// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
@@ -48,6 +49,9 @@ public sealed unsafe class LitProgram : IDisposable
         #endif
         out vec4 fragColor;
         out vec4 detail;
+        #ifdef HERO_POOL
+        out vec2 pool;
+        #endif
         void main()
         {
             // Wall faces carry their cell; the fade map says how solid each cell is drawn. The solid
@@ -66,6 +70,9 @@ public sealed unsafe class LitProgram : IDisposable
                 fragColor = vec4(0.0);
                 detail = vec4(0.0);
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                #ifdef HERO_POOL
+                pool = vec2(1.0);
+                #endif
                 return;
             }
             vec3 local = vertexPosition;
@@ -119,6 +126,11 @@ public sealed unsafe class LitProgram : IDisposable
             float strength = layer < 0.0 ? 0.0 : fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
             vec2 uv = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
             detail = vec4(uv, max(layer, 0.0) / TILES, strength);
+            #ifdef HERO_POOL
+            // Where the floor lies in the pool of the light the hero carries (the first lamp), in its
+            // radius; it is linear across a face, so the pixel gets it exact. Other faces lie outside.
+            pool = layer >= 2.0 ? (position.xz - lampPos[0].xz) / HERO_POOL : vec2(1.0);
+            #endif
             gl_Position = mvp * vec4(local, 1.0);
         }
         """;
@@ -126,6 +138,10 @@ public sealed unsafe class LitProgram : IDisposable
     private const string FragmentSource = """
         in vec4 fragColor;
         in vec4 detail;
+        #ifdef HERO_POOL
+        in vec2 pool;
+        uniform vec3 heroPool;
+        #endif
         uniform sampler2D texture1;
         uniform vec3 gradeOffset;
         out vec4 finalColor;
@@ -135,7 +151,12 @@ public sealed unsafe class LitProgram : IDisposable
             // inside the tile; its strength fades with the fog and the distance.
             float texel = texture(texture1, vec2(detail.x, detail.z + fract(detail.y) / TILES)).r;
             float shade = 1.0 + 2.0 * detail.w * (texel - 0.5);
-            finalColor = vec4(fragColor.rgb * shade + gradeOffset, fragColor.a);
+            vec3 rgb = fragColor.rgb * shade + gradeOffset;
+            #ifdef HERO_POOL
+            // Light added on the floor, fading to nothing at the pool's rim.
+            rgb += heroPool * max(1.0 - length(pool), 0.0);
+            #endif
+            finalColor = vec4(rgb, fragColor.a);
         }
         """;
 
@@ -153,6 +174,7 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int mazePassLoc;
     private readonly int surfaceLayerLoc;
     private readonly int swingLoc;
+    private readonly int heroPoolLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
@@ -161,12 +183,14 @@ public sealed unsafe class LitProgram : IDisposable
     private float surfaceLayer = float.NaN;
     private float swing = float.NaN;
 
-    public LitProgram(int lamps, LitBuild build)
+    /// <param name="heroPool">Whether the floor takes the pool of light around a hero who carries one.</param>
+    public LitProgram(int lamps, LitBuild build, bool heroPool)
     {
         Lamps = lamps;
         var header = "#version 330\n#define LAMPS " + lamps.ToString(CultureInfo.InvariantCulture)
             + build switch { LitBuild.Baked => "\n#define BAKED", LitBuild.Posed => "\n#define POSED", _ => string.Empty }
             + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
+            + (heroPool ? "\n#define HERO_POOL " + HeroPoolRadius.ToString("0.0", CultureInfo.InvariantCulture) : string.Empty)
             + "\n#define DETAIL_REACH 18.0"
             + "\n#define TILES " + (SurfaceDetails.AtlasRows / DetailPatterns.Size).ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
@@ -185,10 +209,14 @@ public sealed unsafe class LitProgram : IDisposable
         mazePassLoc = Raylib.GetShaderLocation(shader, "mazePass");
         surfaceLayerLoc = Raylib.GetShaderLocation(shader, "surfaceLayer");
         swingLoc = Raylib.GetShaderLocation(shader, "swing");
+        heroPoolLoc = Raylib.GetShaderLocation(shader, "heroPool");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
+
+    /// <summary>Metres from the hero to the rim of the pool of light he carries.</summary>
+    public const float HeroPoolRadius = 3f;
 
     /// <summary>How many lamps this build lights with.</summary>
     public int Lamps { get; }
@@ -196,8 +224,15 @@ public sealed unsafe class LitProgram : IDisposable
     /// <param name="lamps">Exactly <see cref="Lamps"/> positions.</param>
     /// <param name="lampColors">Exactly <see cref="Lamps"/> colours.</param>
     /// <param name="grade">What full-screen panels over the world do to its colours.</param>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps, Vector3[] lampColors, in ColorGrade grade)
+    /// <param name="heroPool">The light the pool adds at its centre (black for none), the first lamp its centre.</param>
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3[] lamps, Vector3[] lampColors, in ColorGrade grade, Vector3 heroPool)
     {
+        if (heroPoolLoc >= 0)
+        {
+            // Added light keeps the grade's scale and drops its offset.
+            SetVector(heroPoolLoc, heroPool * grade.Scale);
+        }
+
         SetVector(gradeScaleLoc, grade.Scale);
         SetVector(gradeOffsetLoc, grade.Offset);
         SetVector(lightDirLoc, Vector3.Normalize(look.LightDirection));

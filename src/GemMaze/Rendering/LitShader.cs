@@ -13,8 +13,10 @@ public sealed class LitShader : IDisposable
 {
     public const int MaxLamps = 5;
 
-    // The hero's own light hangs a little above his head.
+    // The hero's own light hangs a little above his head, and lays a pool on the floor around him
+    // this bright at its centre.
     private static readonly Vector3 HeroLightLift = new(0f, 2.2f, 0f);
+    private const float HeroPoolStrength = 0.28f;
 
     // A parked lamp is far beyond any lamp's reach.
     private static readonly Vector3 Parked = new(0f, -1e6f, 0f);
@@ -44,7 +46,8 @@ public sealed class LitShader : IDisposable
 
     /// <summary>Sets what every draw of the frame shares and picks the build for it.</summary>
     /// <param name="hero">Where the hero stands, for a world whose hero carries a light.</param>
-    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3? hero, in ColorGrade grade, Texture2D detail)
+    /// <param name="heroShown">Whether the hero's figure is drawn, so that his light leaves its pool on the floor.</param>
+    public void BeginFrame(in WorldLook look, Vector3 viewPosition, Vector3? hero, bool heroShown, in ColorGrade grade, Texture2D detail)
     {
         // The hero's light takes the first slot, the lamps nearest the viewer the rest.
         var carried = hero.HasValue && look.HeroLight != Vector3.Zero;
@@ -58,12 +61,13 @@ public sealed class LitShader : IDisposable
         var count = first + NearestLamps(look.Lamps, viewPosition, first);
         Array.Fill(lampColors, look.LampColor, first, MaxLamps - first);
         (current, posed) = count > 0 ? (Program(WithLamps), Program(PosedWithLamps)) : (Program(SunOnly), Program(PosedSunOnly));
-        current.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        var pool = carried && heroShown ? look.HeroLight * HeroPoolStrength : Vector3.Zero;
+        current.BeginFrame(look, viewPosition, lamps, lampColors, grade, pool);
         current.UseDetail(detail);
-        posed.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        posed.BeginFrame(look, viewPosition, lamps, lampColors, grade, pool);
         posed.UseDetail(detail);
         baked = Program(carried ? BakedHeroLight : BakedSunOnly);
-        baked.BeginFrame(look, viewPosition, lamps, lampColors, grade);
+        baked.BeginFrame(look, viewPosition, lamps, lampColors, grade, pool);
         baked.UseDetail(detail);
     }
 
@@ -97,7 +101,13 @@ public sealed class LitShader : IDisposable
 
     public void Dispose() => Release();
 
-    private LitProgram Program(int build) => programs[build] ??= new LitProgram(Builds[build].Lamps, Builds[build].Build);
+    // The floor is lit by the hero's pool in the builds that draw it where a light is carried: the
+    // maze's floor (baked) and the ground around it (plain).
+    private LitProgram Program(int build)
+    {
+        var (lampCount, kind) = Builds[build];
+        return programs[build] ??= new LitProgram(lampCount, kind, heroPool: lampCount > 0 && kind != LitBuild.Posed);
+    }
 
     /// <summary>Fills the lamp slots from <paramref name="first"/> on with the lamps closest to the viewer and parks the rest.</summary>
     private int NearestLamps(Vector3[] all, Vector3 viewer, int first)

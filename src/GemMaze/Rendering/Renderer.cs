@@ -143,7 +143,7 @@ public sealed class Renderer : IDisposable
         view.Begin(box);
         var hero = host.FindWithTag("Player");
         var look = MapView.Air(host, environment == null ? WorldLook.Daylight : WorldLook.Of(environment));
-        shader.BeginFrame(look, view.Position, hero?.Transform.Position, grade, details.For(environment));
+        shader.BeginFrame(look, view.Position, hero?.Transform.Position, hero != null && WorldPass.ShowsFigure(hero), grade, details.For(environment));
         world.Draw(host, view, hero, environment, host.Time.UnscaledSeconds, host.Time.UnscaledDeltaTime);
         ViewCamera.End();
         if (particles.Flash > 0f)

@@ -27,11 +27,6 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private const float HeroShadowRadius = 0.55f;
     private static readonly Color ShadowColor = new(0, 0, 0, 110);
 
-    // A pool of light on the floor around a hero who carries a light, added over it; the lamps' own
-    // pools are baked into the floor, as lamps never move.
-    private const float HeroPoolRadius = 3f;
-    private const float HeroPoolStrength = 0.28f;
-
     private readonly List<(ParticleEffect Effect, Vector3 Centre)> effects = new();
     private readonly List<GemGlint> glints = new();
     private readonly List<(Model Model, Matrix4x4 World, float Opacity)> seeThroughModels = new();
@@ -146,6 +141,34 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             shader.DrawGround(shapes.Ground, Matrix4x4.CreateTranslation(view.Position.X, MazeMeshBuilder.GroundDepth, view.Position.Z), color);
         }
+    }
+
+    /// <summary>Whether the hero's figure is shown (it is revealed a moment into a level): a model under him the walk would draw.</summary>
+    public static bool ShowsFigure(SceneObject hero)
+    {
+        if (!hero.ActiveSelf || hero.RemovalRequested)
+        {
+            return false;
+        }
+
+        var components = hero.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Model { Enabled: true })
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < hero.ChildCount; i++)
+        {
+            if (ShowsFigure(hero.GetChild(i)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasContent(SceneObject node)
@@ -423,17 +446,12 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     }
 
     /// <summary>
-    /// Each lamp's halo and bulb (its pool of light on the floor is baked with the maze); the hero's
-    /// own light (where the world gives him one) leaves a pool around his feet.
+    /// Each lamp's halo and bulb. The lamps' pools of light on the floor are baked with the maze, as
+    /// lamps never move; the pool of the light the hero carries is the floor's own shading.
     /// </summary>
     private void Lamps(SceneEnvironment environment, float time)
     {
         var halo = Palette.ToColor(environment.LampColor, 0.5f);
-        if (heroShadow is { } feet && environment.HeroLightColor != Rgba.Black)
-        {
-            quads.Flat(feet with { Y = ShadowLift }, HeroPoolRadius, Palette.ToColor(environment.HeroLightColor, HeroPoolStrength));
-        }
-
         for (var i = 0; i < environment.Lamps.Length; i++)
         {
             var flicker = 1f + 0.04f * MathF.Sin(time * 7f + i * 2.1f);
