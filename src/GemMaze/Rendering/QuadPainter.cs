@@ -168,6 +168,13 @@ public sealed class QuadPainter : IDisposable
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
+        // Every layer blends by alpha or adds colour times alpha: a clear quad changes no pixel, and a
+        // twinkle is clear half its time.
+        if (color.A == 0)
+        {
+            return;
+        }
+
         if (!started)
         {
             Start();
