@@ -46,6 +46,7 @@ public sealed unsafe class LitProgram : IDisposable
         #if LAMPS > 0
         uniform vec3 lampPos[LAMPS];
         uniform vec3 lampColor[LAMPS];
+        uniform int lampCount;
         #endif
         out vec4 fragColor;
         out vec4 detail;
@@ -98,6 +99,11 @@ public sealed unsafe class LitProgram : IDisposable
             #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
+                // Lamps past the count reach nothing of this draw.
+                if (i >= lampCount)
+                {
+                    break;
+                }
                 vec3 toLamp = lampPos[i] - position;
                 float reach = clamp(1.0 - length(toLamp) / LAMP_REACH, 0.0, 1.0);
                 light += lampColor[i] * (reach * reach) * (0.35 + 0.65 * max(dot(normal, normalize(toLamp)), 0.0));
@@ -175,6 +181,7 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int surfaceLayerLoc;
     private readonly int swingLoc;
     private readonly int heroPoolLoc;
+    private readonly int lampCountLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
@@ -182,6 +189,7 @@ public sealed unsafe class LitProgram : IDisposable
     private int mazePass = -1;
     private float surfaceLayer = float.NaN;
     private float swing = float.NaN;
+    private int lampCount = -1;
 
     /// <param name="heroPool">Whether the floor takes the pool of light around a hero who carries one.</param>
     public LitProgram(int lamps, LitBuild build, bool heroPool)
@@ -210,6 +218,7 @@ public sealed unsafe class LitProgram : IDisposable
         surfaceLayerLoc = Raylib.GetShaderLocation(shader, "surfaceLayer");
         swingLoc = Raylib.GetShaderLocation(shader, "swing");
         heroPoolLoc = Raylib.GetShaderLocation(shader, "heroPool");
+        lampCountLoc = Raylib.GetShaderLocation(shader, "lampCount");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -241,10 +250,23 @@ public sealed unsafe class LitProgram : IDisposable
         SetVector(fogColorLoc, look.FogColor);
         Raylib.SetShaderValue(shader, fogDensityLoc, look.FogDensity, ShaderUniformDataType.Float);
         SetVector(viewPosLoc, viewPosition);
-        if (Lamps > 0)
+        UseLamps(lamps, lampColors, Lamps);
+    }
+
+    /// <summary>The lamps the next draws are lit by: the first <paramref name="count"/> of these, at most <see cref="Lamps"/>.</summary>
+    public void UseLamps(Vector3[] lamps, Vector3[] lampColors, int count)
+    {
+        if (Lamps == 0)
         {
-            Raylib.SetShaderValueV(shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, Lamps);
-            Raylib.SetShaderValueV(shader, lampColorLoc, lampColors, ShaderUniformDataType.Vec3, Lamps);
+            return;
+        }
+
+        Raylib.SetShaderValueV(shader, lampPosLoc, lamps, ShaderUniformDataType.Vec3, Lamps);
+        Raylib.SetShaderValueV(shader, lampColorLoc, lampColors, ShaderUniformDataType.Vec3, Lamps);
+        if (count != lampCount)
+        {
+            lampCount = count;
+            Raylib.SetShaderValue(shader, lampCountLoc, count, ShaderUniformDataType.Int);
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class LitShader : IDisposable
     private readonly Vector3[] lamps = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly float[] distances = new float[MaxLamps];
+    private readonly Vector3[] nearLamps = new Vector3[MaxLamps];
+    private readonly Vector3[] nearColors = new Vector3[MaxLamps];
     private LitProgram? current;
     private LitProgram? posed;
     private LitProgram? baked;
@@ -74,8 +76,28 @@ public sealed class LitShader : IDisposable
     /// <summary>Draws a mesh at a world matrix (System.Numerics layout) in one colour; glow 1 is unlit.</summary>
     public void Draw(Mesh mesh, in Matrix4x4 world, Color color, float glow) => current!.Draw(mesh, world, color, glow);
 
-    /// <summary>Draws a baked model (<see cref="ModelMesh"/>) with its limbs at a point of the walk cycle (-1 to 1).</summary>
-    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing) => posed!.DrawPosed(mesh, world, color, swing);
+    /// <summary>
+    /// Draws a baked model (<see cref="ModelMesh"/>) with its limbs at a point of the walk cycle (-1 to 1), lit
+    /// only by the lamps that reach into its sphere: one out of reach adds exactly nothing to any vertex, and the
+    /// vertex work of a detailed character is done on the game thread.
+    /// </summary>
+    public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing, Vector3 centre, float radius)
+    {
+        var reach = BakedLight.LampReach + radius;
+        var near = 0;
+        for (var i = 0; i < MaxLamps; i++)
+        {
+            if (Vector3.DistanceSquared(lamps[i], centre) < reach * reach)
+            {
+                nearLamps[near] = lamps[i];
+                nearColors[near] = lampColors[i];
+                near++;
+            }
+        }
+
+        posed!.UseLamps(nearLamps, nearColors, near);
+        posed.DrawPosed(mesh, world, color, swing);
+    }
 
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current!.DrawGround(mesh, world, color);
 

@@ -36,12 +36,13 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
 
         var centre = world.Translation;
         var (baked, fit) = shapes.Models.Get(parts, model.Unlit, view.ScreenRadius(centre, scale));
-        if (!view.Sees(centre, baked.Reach * fit * scale))
+        var radius = baked.Reach * fit * scale;
+        if (!view.Sees(centre, radius))
         {
             return;
         }
 
-        shader.DrawPosed(baked.Mesh, Matrix4x4.CreateScale(fit) * world, Palette.ToColor(Rgba.White, opacity), swing);
+        shader.DrawPosed(baked.Mesh, Matrix4x4.CreateScale(fit) * world, Palette.ToColor(Rgba.White, opacity), swing, centre, radius);
         for (var i = 0; i < parts.Length; i++)
         {
             if (parts[i].Kind == ShapeKind.Gem)
