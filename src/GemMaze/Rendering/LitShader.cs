@@ -78,23 +78,12 @@ public sealed class LitShader : IDisposable
 
     /// <summary>
     /// Draws a baked model (<see cref="ModelMesh"/>) with its limbs at a point of the walk cycle (-1 to 1), lit
-    /// only by the lamps that reach into its sphere: one out of reach adds exactly nothing to any vertex, and the
-    /// vertex work of a detailed character is done on the game thread.
+    /// only by the lamps that reach into its sphere (<see cref="LampsInReach"/>): the vertex work of a detailed
+    /// character is done on the game thread.
     /// </summary>
     public void DrawPosed(Mesh mesh, in Matrix4x4 world, Color color, float swing, Vector3 centre, float radius)
     {
-        var reach = BakedLight.LampReach + radius;
-        var near = 0;
-        for (var i = 0; i < MaxLamps; i++)
-        {
-            if (Vector3.DistanceSquared(lamps[i], centre) < reach * reach)
-            {
-                nearLamps[near] = lamps[i];
-                nearColors[near] = lampColors[i];
-                near++;
-            }
-        }
-
+        var near = LampsInReach.Select(lamps, lampColors, centre, radius, nearLamps, nearColors);
         posed!.UseLamps(nearLamps, nearColors, near);
         posed.DrawPosed(mesh, world, color, swing);
     }
