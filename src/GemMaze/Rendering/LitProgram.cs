@@ -10,7 +10,8 @@ namespace GemMaze.Desktop.Rendering;
 /// carries a light, the round pool it lays on the floor, which no vertex could shape). A software
 /// renderer spends most of a frame on its pixels, and every face is flat and no larger than a maze
 /// cell (the ground's rings are spaced to the fog), so nothing shows of the saving. The lamp count is
-/// a constant of the build, so the loop is unrolled or dropped. Maze meshes are drawn in passes
+/// a constant of the build, so the loop is unrolled or dropped; a draw may stop it short, at the lamps
+/// that reach it (<see cref="UseLamps"/>). Maze meshes are drawn in passes
 /// (<see cref="MazePass"/>) that keep their solid or their see-through walls, by a baked build that
 /// takes their fixed light from the mesh (<see cref="BakedLight"/>) and adds only the hero's. Whole
 /// models baked into one mesh are drawn by a posed build, which swings their limbs itself.
@@ -166,6 +167,9 @@ public sealed unsafe class LitProgram : IDisposable
         }
         """;
 
+    // Metres from the hero to the rim of the pool of light he carries.
+    private const float HeroPoolRadius = 3f;
+
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
@@ -223,9 +227,6 @@ public sealed unsafe class LitProgram : IDisposable
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
-
-    /// <summary>Metres from the hero to the rim of the pool of light he carries.</summary>
-    public const float HeroPoolRadius = 3f;
 
     /// <summary>How many lamps this build lights with.</summary>
     public int Lamps { get; }
