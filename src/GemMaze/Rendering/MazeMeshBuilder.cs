@@ -43,12 +43,16 @@ public static class MazeMeshBuilder
     /// <param name="scenery">Static props, baked into chunks of their own by where they stand.</param>
     public static BakedMaze Bake(MazeWalls walls, WallGrid grid, ShapeMeshes shapes, in WorldLook look, StaticScenery? scenery = null)
     {
+        // One builder for every chunk, each uploaded before the next is built: a scene's load holds
+        // one chunk's vertices at a time, not the whole maze's, on top of what it already holds.
         var chunks = new List<MazeChunk>();
+        var builder = new MeshBuilder();
         for (var row = 0; row < grid.Height; row += ChunkCells)
         {
             for (var col = 0; col < grid.Width; col += ChunkCells)
             {
-                Add(chunks, BuildChunk(walls, grid, col, row), grid, look);
+                BuildChunk(builder, walls, grid, col, row);
+                Add(chunks, builder, grid, look);
             }
         }
 
@@ -69,37 +73,53 @@ public static class MazeMeshBuilder
     /// </summary>
     private static void BakeScenery(List<MazeChunk> chunks, List<SceneryPiece> pieces, WallGrid grid, float wallHeight, ShapeMeshes shapes, float[] cellTops, in WorldLook look)
     {
-        var builders = new Dictionary<(int Col, int Row), MeshBuilder>();
-        var part = new MeshBuilder();
-        var first = 0;
+        // Which chunk each piece goes to, chunks in the order their first piece comes; then one chunk
+        // at a time, its pieces in their own order, each chunk uploaded before the next is built.
+        var chunkOf = new int[pieces.Count];
+        var keys = new List<(int Col, int Row)>();
         for (var i = 0; i < pieces.Count; i++)
         {
-            var piece = pieces[i];
-            first = i > 0 && pieces[i - 1].Prop == piece.Prop ? first : i;
-            var (col, row) = grid.CellOf(piece.World.Translation);
+            var (col, row) = grid.CellOf(pieces[i].World.Translation);
             var key = ((int)MathF.Floor(col / (float)ChunkCells), (int)MathF.Floor(row / (float)ChunkCells));
-            if (!builders.TryGetValue(key, out var builder))
+            chunkOf[i] = keys.IndexOf(key);
+            if (chunkOf[i] < 0)
             {
-                builders[key] = builder = new MeshBuilder();
+                chunkOf[i] = keys.Count;
+                keys.Add(key);
             }
-
-            var onWall = col >= 0 && row >= 0 && col < grid.Width && row < grid.Height && grid.IsWall(col, row);
-            part.Clear();
-            part.Tag = onWall ? new Vector2(col, row) : MeshBuilder.Untagged;
-            if (onWall)
-            {
-                var halfHeight = new Vector3(piece.World.M21, piece.World.M22, piece.World.M23).Length() * 0.5f;
-                ref var top = ref cellTops[row * grid.Width + col];
-                top = MathF.Max(top, piece.World.Translation.Y + halfHeight);
-            }
-
-            shapes.AppendTo(part, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
-            var faces = new HiddenFaces(pieces, first, i, onWall ? wallHeight : GroundDepth);
-            builder.Append(part, faces.Hidden);
         }
 
-        foreach (var builder in builders.Values)
+        var builder = new MeshBuilder();
+        var part = new MeshBuilder();
+        for (var chunk = 0; chunk < keys.Count; chunk++)
         {
+            builder.Clear();
+            var first = 0;
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                first = i > 0 && pieces[i - 1].Prop == piece.Prop ? first : i;
+                if (chunkOf[i] != chunk)
+                {
+                    continue;
+                }
+
+                var (col, row) = grid.CellOf(piece.World.Translation);
+                var onWall = col >= 0 && row >= 0 && col < grid.Width && row < grid.Height && grid.IsWall(col, row);
+                part.Clear();
+                part.Tag = onWall ? new Vector2(col, row) : MeshBuilder.Untagged;
+                if (onWall)
+                {
+                    var halfHeight = new Vector3(piece.World.M21, piece.World.M22, piece.World.M23).Length() * 0.5f;
+                    ref var top = ref cellTops[row * grid.Width + col];
+                    top = MathF.Max(top, piece.World.Translation.Y + halfHeight);
+                }
+
+                shapes.AppendTo(part, piece.Part.Kind, piece.World, Palette.ToColor(piece.Part.Color));
+                var faces = new HiddenFaces(pieces, first, i, onWall ? wallHeight : GroundDepth);
+                builder.Append(part, faces.Hidden);
+            }
+
             Add(chunks, builder, grid, look);
         }
     }
@@ -130,9 +150,9 @@ public static class MazeMeshBuilder
     }
 
     /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>
-    private static MeshBuilder BuildChunk(MazeWalls walls, WallGrid grid, int firstCol, int firstRow)
+    private static void BuildChunk(MeshBuilder builder, MazeWalls walls, WallGrid grid, int firstCol, int firstRow)
     {
-        var builder = new MeshBuilder();
+        builder.Clear();
         var side = Palette.ToColor(walls.WallColor);
         var foot = Palette.ToColor(Palette.Scale(walls.WallColor, FootShade));
         var top = Palette.ToColor(walls.WallTopColor);
@@ -180,7 +200,6 @@ public static class MazeMeshBuilder
             }
         }
 
-        return builder;
     }
 
     private static Mesh Ground(WallGrid grid)

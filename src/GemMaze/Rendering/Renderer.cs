@@ -93,7 +93,7 @@ public sealed class Renderer : IDisposable
         // background is then the whole backdrop).
         if (covered || (environment == null && particles.Flash <= 0f && (camera == null || !WorldPass.HasContent(host))))
         {
-            DrawFlat(host, box, grade, ui.Cover ?? camera?.BackgroundColor ?? Rgba.Black, covered);
+            DrawFlat(host, box, grade, ui.Cover ?? camera?.BackgroundColor ?? Rgba.Black, covered, overWorld: environment != null);
         }
         else
         {
@@ -157,11 +157,12 @@ public sealed class Renderer : IDisposable
     /// interface. Its drawing is hashed first; a picture that holds still is drawn once into a
     /// texture and then shown from it, one opaque copy instead of every layer again.
     /// </summary>
-    private void DrawFlat(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered)
+    private void DrawFlat(GameHost host, Letterbox box, in ColorGrade grade, Rgba backdrop, bool covered, bool overWorld)
     {
-        // The loading screen is up for a moment while the next scene's sounds are built: a kept picture
-        // of it would only add to the memory that build needs at its peak.
-        if (host.Loader.Target != null)
+        // The loading screen is up for a moment while the next scene's sounds are built, and an advert
+        // over a world comes up while that world's meshes and music are still held: a kept picture of
+        // either would only add to the memory at its peak. Both cost little to draw as they are.
+        if (host.Loader.Target != null || overWorld)
         {
             still.Release();
             DrawStill(host, box, grade, backdrop, covered);
