@@ -71,16 +71,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        var samples = clip.Built;
+        var length = clip.BuiltLength;
         if (!ready)
         {
             var endsAt = source.Loop ? long.MaxValue
-                : Stopwatch.GetTimestamp() + (samples == null ? 0 : samples.LongLength * Stopwatch.Frequency / clip.SampleRate);
+                : Stopwatch.GetTimestamp() + (length ?? 0) * Stopwatch.Frequency / clip.SampleRate;
             slots[source] = new Slot { Channel = -1, EndsAt = endsAt };
             return;
         }
 
-        if (samples == null && !source.Loop)
+        if (length == null && !source.Loop)
         {
             // An effect a moment late would sound wrong: it is skipped.
             Stop(source);

@@ -24,10 +24,11 @@ internal static class MusicComposer
     /// Every note starts inside the loop; the loop is rendered round in a circle, so notes of the last bar ring on
     /// into the first and the clip repeats without a gap or a click.
     /// </summary>
-    public static Synth Render(TrackStyle style)
+    /// <param name="streamed">For a stream that is made as it plays (<see cref="Synth.ToStream"/>), not a clip.</param>
+    public static Synth Render(TrackStyle style, bool streamed = false)
     {
         var step = StepSeconds(style);
-        var synth = new Synth(LoopSeconds(style), looped: true);
+        var synth = new Synth(LoopSeconds(style), looped: true, streamed: streamed);
         for (var bar = 0; bar < style.Chords.Length; bar++)
         {
             var chord = style.Chords[bar];

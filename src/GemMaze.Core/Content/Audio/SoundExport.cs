@@ -19,7 +19,7 @@ public static class SoundExport
     {
         var clip = SoundLibrary.Get(id);
         var music = SoundLibrary.IsMusic(id);
-        var frames = music ? MusicLoops * clip.Samples.Length : clip.Samples.Length + (int)(RoomTailSeconds * Mixer.SampleRate);
+        var frames = music ? MusicLoops * clip.Length : clip.Length + (int)(RoomTailSeconds * Mixer.SampleRate);
         var mixer = new Mixer();
         mixer.Start(0, clip, music, 1f, 1);
         var rendered = new float[2 * (frames + Limiter.LookAhead)];

@@ -6,6 +6,7 @@ namespace GemMaze.Content.Audio;
 /// Every clip of the game, one handle each for the life of the process; its samples are synthesized when first
 /// needed (from any thread, once at a time) and a track may be let go of and made again. Clips are normalised to
 /// a loudness for their role, not to a peak, so a click, a sting and the music sit where a player expects them.
+/// Tracks are streamed: built, a track is its notes and its measured loudness, and its samples are made as it plays.
 /// </summary>
 public static class SoundLibrary
 {
@@ -26,7 +27,9 @@ public static class SoundLibrary
     public const double VoiceLoudness = -20;
 
     private static readonly SoundId[] Ids = Enum.GetValues<SoundId>();
-    private static readonly AudioClip[] Clips = Array.ConvertAll(Ids, id => new AudioClip(id.ToString(), SampleRate, () => Build(id)));
+    private static readonly AudioClip[] Clips = Array.ConvertAll(Ids, id => IsMusic(id)
+        ? new AudioClip(id.ToString(), SampleRate, () => Track(id).ToStream(id.ToString(), Loudness(id)))
+        : new AudioClip(id.ToString(), SampleRate, () => Build(id)));
 
     public static IReadOnlyList<SoundId> All => Ids;
 
@@ -45,15 +48,22 @@ public static class SoundLibrary
         _ => MusicLoudness,
     };
 
+    private static Synth Track(SoundId id) => MusicComposer.Render(
+        id switch
+        {
+            SoundId.MenuMusic => MusicTracks.Menu,
+            SoundId.GrassMusic => MusicTracks.Grass,
+            SoundId.DesertMusic => MusicTracks.Desert,
+            SoundId.SnowMusic => MusicTracks.Snow,
+            SoundId.NightMusic => MusicTracks.Night,
+            _ => throw new ArgumentOutOfRangeException(nameof(id), id, null),
+        },
+        streamed: true);
+
     private static short[] Build(SoundId id)
     {
         var mix = id switch
         {
-            SoundId.MenuMusic => MusicComposer.Render(MusicTracks.Menu),
-            SoundId.GrassMusic => MusicComposer.Render(MusicTracks.Grass),
-            SoundId.DesertMusic => MusicComposer.Render(MusicTracks.Desert),
-            SoundId.SnowMusic => MusicComposer.Render(MusicTracks.Snow),
-            SoundId.NightMusic => MusicComposer.Render(MusicTracks.Night),
             SoundId.ButtonClick => SoundEffects.ButtonClick(),
             SoundId.CountTime => SoundEffects.CountTime(),
             SoundId.Win => SoundEffects.Win(),

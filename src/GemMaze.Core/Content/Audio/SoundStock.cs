@@ -61,7 +61,7 @@ public sealed class SoundStock
                 var letGo = false;
                 foreach (var id in SoundLibrary.All)
                 {
-                    if (SoundLibrary.IsMusic(id) && id != music && clips(id).Built != null)
+                    if (SoundLibrary.IsMusic(id) && id != music && clips(id).IsBuilt)
                     {
                         clips(id).Release();
                         letGo = true;

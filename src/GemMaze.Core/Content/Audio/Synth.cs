@@ -10,7 +10,8 @@ namespace GemMaze.Content.Audio;
 /// in the clip's own sample array, so a build never holds a whole float mix beside its samples. The rest of a short
 /// mix lies in a scratch buffer; the rest of a long loop is made a window at a time from the notes that sound in it
 /// (kept for it), each carried on from where the last window left it: the ring past the end first, then the rest
-/// twice, once to measure it and once to write it out.
+/// twice, once to measure it and once to write it out. A streamed loop keeps only its notes: its mix is measured a
+/// block at a time and then made as it plays (<see cref="StreamedLoop"/>).
 /// </summary>
 internal sealed class Synth
 {
@@ -30,30 +31,41 @@ internal sealed class Synth
     private readonly short[] samples;
     private readonly float[] rest;
     private readonly List<Note> late = new();
+    private readonly List<Note> notes = new();
     private readonly NoteVoice voice = new();
     private readonly int inClip;
     private readonly int length;
     private readonly int extent;
     private readonly bool looped;
     private readonly bool windowed;
+    private readonly bool streamed;
     private uint seed;
 
     /// <param name="inClip">
     /// How many of the first samples are mixed inside the clip's array: at most half its length, as a float takes
     /// two samples' room (the most, unless given).
     /// </param>
-    public Synth(double seconds, bool looped = false, uint seed = 0x9E3779B9u, int? inClip = null)
+    /// <param name="streamed">A loop that becomes a stream (<see cref="ToStream"/>), not a clip: nothing is mixed until it plays.</param>
+    public Synth(double seconds, bool looped = false, uint seed = 0x9E3779B9u, int? inClip = null, bool streamed = false)
     {
         length = (int)Math.Round(seconds * SampleRate);
         this.looped = looped;
         extent = length + (looped ? ToSample(LoopTailSeconds) : 0);
+        this.seed = seed;
+        if (streamed)
+        {
+            this.streamed = looped ? true : throw new ArgumentException("only a loop is streamed", nameof(streamed));
+            samples = [];
+            rest = [];
+            return;
+        }
+
         this.inClip = Math.Clamp(inClip ?? length / 2, 0, length / 2);
 
         // A loop's ring past its end folds back into its first samples, which must lie in the head.
         windowed = looped && extent - this.inClip > WindowSamples && extent - length <= this.inClip;
         samples = new short[length];
         rest = MixScratch.Rent(windowed ? WindowSamples : extent - this.inClip);
-        this.seed = seed;
     }
 
     private Span<float> Head => MemoryMarshal.Cast<short, float>(samples.AsSpan())[..inClip];
@@ -63,6 +75,11 @@ internal sealed class Synth
     /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end; in a windowed loop, only within its head.</summary>
     public MixRange Slice(double at, double seconds)
     {
+        if (streamed)
+        {
+            throw new InvalidOperationException("a streamed loop keeps only its notes: nothing is mixed before it plays");
+        }
+
         var start = Math.Min(ToSample(at), extent);
         var count = Math.Min(ToSample(seconds), extent - start);
         if (windowed && start + count > inClip)
@@ -99,6 +116,11 @@ internal sealed class Synth
     /// </summary>
     public AudioClip ToClip(string name, double loudness)
     {
+        if (streamed)
+        {
+            throw new InvalidOperationException("a streamed loop becomes a stream, not a clip");
+        }
+
         try
         {
             return new AudioClip(name, SampleRate, Finish(name, loudness));
@@ -210,6 +232,39 @@ internal sealed class Synth
 
     private delegate void WindowUse(Span<float> window, int from);
 
+    /// <summary>
+    /// The loop as a stream at the loudness: its mix made once a block at a time to measure it (and learn how many
+    /// voices sound at once), then again as it plays. Its samples are those <see cref="ToClip"/> would give.
+    /// </summary>
+    public StreamedSamples ToStream(string name, double loudness)
+    {
+        if (!streamed)
+        {
+            throw new InvalidOperationException("only a loop made to be streamed becomes a stream");
+        }
+
+        var spans = new LoopNotes.Sounding[notes.Count];
+        for (var i = 0; i < spans.Length; i++)
+        {
+            var (start, count, envelope, held) = SpanOf(notes[i]);
+            spans[i] = new LoopNotes.Sounding(start, count, envelope, held);
+        }
+
+        var loop = new LoopNotes(notes.ToArray(), spans, length, extent);
+        var blocks = new LoopBlocks(loop, 0);
+        var meter = new LoudnessMeter.Run(length, 1, SampleRate);
+        var mix = new float[LoopBlocks.BlockSamples];
+        var peak = 0f;
+        for (var block = 0; block < blocks.Count; block++)
+        {
+            var made = mix.AsSpan(0, blocks.Render(block, mix));
+            meter.Add(made);
+            peak = MathF.Max(peak, BlockMath.Peak(made));
+        }
+
+        return new StreamedLoop(loop, GainTo(name, loudness, meter.Loudness(), peak) * short.MaxValue, blocks.MostVoices);
+    }
+
     private static float GainTo(string name, double loudness, double measured, float peak)
     {
         var gain = double.IsFinite(measured) ? (float)Math.Pow(10.0, (loudness - measured) / 20.0) : 0f;
@@ -234,6 +289,12 @@ internal sealed class Synth
         }
 
         var note = new Note(tone, frequency, at, gate, NextSeed());
+        if (streamed)
+        {
+            notes.Add(note);
+            return;
+        }
+
         var (start, count, envelope, held) = SpanOf(note);
         var into = windowed ? inClip : extent;
         voice.Begin(tone, frequency, start, count, envelope, held, note.Seed).Render(Mix, 0, into);
@@ -254,7 +315,7 @@ internal sealed class Synth
     }
 
     /// <summary>A note as played: what is needed to make it again, its noise seed included.</summary>
-    private readonly record struct Note(Tone Tone, float Frequency, double At, double Gate, uint Seed);
+    internal readonly record struct Note(Tone Tone, float Frequency, double At, double Gate, uint Seed);
 
     private uint NextSeed()
     {

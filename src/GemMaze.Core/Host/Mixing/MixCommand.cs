@@ -9,4 +9,4 @@ internal enum MixCommandKind
 }
 
 /// <summary>One change the frame thread asks of the mixer.</summary>
-internal readonly record struct MixCommand(MixCommandKind Kind, int Channel, short[]? Samples, AudioClip? Clip, bool Loop, float Volume, int Generation);
+internal readonly record struct MixCommand(MixCommandKind Kind, int Channel, short[]? Samples, SampleReader? Reader, AudioClip? Clip, bool Loop, float Volume, int Generation);

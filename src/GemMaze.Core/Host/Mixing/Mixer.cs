@@ -3,8 +3,10 @@ namespace GemMaze.Host.Mixing;
 /// <summary>
 /// The game's own mixer, run by the sound device's thread: clips play on channels as sample-accurate streams (a
 /// loop wraps from its last sample to its first inside the mix, never waiting for a frame to notice), summed with a
-/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. The frame thread only
-/// posts commands into a ring that the device thread drains; nothing allocates once it runs.
+/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. A streamed clip plays
+/// through a reader of its own, made as it plays. The frame thread only posts commands into a ring that the device
+/// thread drains; nothing allocates once it runs, but the reader of a stream that was built only after it was asked
+/// to play.
 /// </summary>
 public sealed class Mixer
 {
@@ -28,6 +30,9 @@ public sealed class Mixer
     private readonly int[] finished = new int[Channels];
     private readonly float[] dry = new float[MaxFrames];
     private readonly float[] send = new float[MaxFrames];
+
+    // What a streamed channel reads for the part being mixed; channels are mixed one at a time.
+    private readonly short[] streamed = new short[MaxFrames];
     private readonly RoomReverb room = new();
     private readonly Limiter limiter = new(SampleRate);
     private int queueHead;
@@ -37,22 +42,24 @@ public sealed class Mixer
 
     /// <summary>Frame thread: starts a clip on a free channel, built first if it is not; <paramref name="generation"/> names this start.</summary>
     public void Start(int channel, AudioClip clip, bool loop, float volume, int generation) =>
-        Post(new MixCommand(MixCommandKind.Start, channel, clip.Samples, null, loop, volume, generation));
+        Post(clip.Streams
+            ? new MixCommand(MixCommandKind.Start, channel, null, clip.Stream.OpenReader(), null, loop, volume, generation)
+            : new MixCommand(MixCommandKind.Start, channel, clip.Samples, null, null, loop, volume, generation));
 
     /// <summary>
     /// Frame thread: starts a clip without waiting for it to be built. The channel holds it (and counts as sounding)
     /// until it is built, then it starts, rising from silence if it had to wait.
     /// </summary>
     public void StartWhenBuilt(int channel, AudioClip clip, bool loop, float volume, int generation) =>
-        Post(new MixCommand(MixCommandKind.Start, channel, clip.Built, clip, loop, volume, generation));
+        Post(new MixCommand(MixCommandKind.Start, channel, clip.Built, clip.BuiltStream?.OpenReader(), clip, loop, volume, generation));
 
     /// <summary>Frame thread: fades the channel out in a few milliseconds.</summary>
-    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, null, false, 0f, 0));
+    public void Stop(int channel) => Post(new MixCommand(MixCommandKind.Stop, channel, null, null, null, false, 0f, 0));
 
-    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, null, false, volume, 0));
+    public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, null, null, false, volume, 0));
 
     /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
-    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, null, false, Math.Clamp(volume, 0f, 1f), 0));
+    public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, null, null, false, Math.Clamp(volume, 0f, 1f), 0));
 
     /// <summary>The generation of the last start on the channel that has fallen silent (ended or faded out).</summary>
     public int Finished(int channel) => Volatile.Read(ref finished[channel]);
@@ -78,15 +85,19 @@ public sealed class Mixer
         for (var c = 0; c < channels.Length; c++)
         {
             ref var channel = ref channels[c];
-            if (channel.Samples == null && channel.Awaited?.Built is { } built)
+            if (!channel.Sounding && channel.Awaited is { IsBuilt: true } awaited)
             {
-                channel.Samples = built;
-                channel.Awaited = null;
-                channel.Gain = 0f;
-                channel.Glide = LateRise;
+                // A clip let go of meanwhile plays nothing yet and is still awaited.
+                channel.Play(awaited.Built, awaited.BuiltStream?.OpenReader());
+                if (channel.Sounding)
+                {
+                    channel.Awaited = null;
+                    channel.Gain = 0f;
+                    channel.Glide = LateRise;
+                }
             }
 
-            if (channel.Samples != null)
+            if (channel.Sounding)
             {
                 MixChannel(c, dryPart, sendPart);
             }
@@ -111,15 +122,14 @@ public sealed class Mixer
     private void MixChannel(int index, Span<float> dryPart, Span<float> sendPart)
     {
         ref var channel = ref channels[index];
-        var samples = channel.Samples!;
         var sendLevel = channel.Loop ? MusicSend : EffectSend;
         var gain = channel.Gain;
         var glide = channel.Stopping ? Glide : channel.Glide;
         var target = channel.Stopping ? 0f : channel.Target;
         var at = channel.Position;
-        for (var i = 0; i < dryPart.Length; i++)
+        for (var i = 0; i < dryPart.Length;)
         {
-            if (at == samples.Length)
+            if (at == channel.Length)
             {
                 if (!channel.Loop)
                 {
@@ -130,10 +140,25 @@ public sealed class Mixer
                 at = 0;
             }
 
-            gain += (target - gain) * glide;
-            var value = samples[at++] * (gain / 32768f);
-            dryPart[i] += value;
-            sendPart[i] += value * sendLevel;
+            var run = channel.Samples is { } samples
+                ? samples.AsSpan(at, Math.Min(samples.Length - at, dryPart.Length - i))
+                : streamed.AsSpan(0, channel.Reader!.Read(at, streamed.AsSpan(0, Math.Min(channel.Length - at, dryPart.Length - i))));
+            if (run.IsEmpty)
+            {
+                Silence(ref channel, index);
+                return;
+            }
+
+            foreach (var sample in run)
+            {
+                gain += (target - gain) * glide;
+                var value = sample * (gain / 32768f);
+                dryPart[i] += value;
+                sendPart[i] += value * sendLevel;
+                i++;
+            }
+
+            at += run.Length;
         }
 
         channel.Position = at;
@@ -146,7 +171,7 @@ public sealed class Mixer
 
     private void Silence(ref Channel channel, int index)
     {
-        channel.Samples = null;
+        channel.Play(null, null);
         Volatile.Write(ref finished[index], channel.Generation);
     }
 
@@ -186,14 +211,14 @@ public sealed class Mixer
             case MixCommandKind.Start:
                 channel = new Channel
                 {
-                    Samples = command.Samples,
-                    Awaited = command.Samples == null ? command.Clip : null,
+                    Awaited = command.Samples == null && command.Reader == null ? command.Clip : null,
                     Loop = command.Loop,
                     Gain = command.Volume,
                     Target = command.Volume,
                     Glide = Glide,
                     Generation = command.Generation,
                 };
+                channel.Play(command.Samples, command.Reader);
                 break;
             case MixCommandKind.Stop when channel.Awaited != null:
                 channel.Awaited = null;
@@ -213,7 +238,10 @@ public sealed class Mixer
 
     private struct Channel
     {
+        // A clip held whole, or a streamed clip's reader; neither while the channel is silent.
         public short[]? Samples;
+        public SampleReader? Reader;
+        public int Length;
         public AudioClip? Awaited;
         public int Position;
         public bool Loop;
@@ -222,5 +250,14 @@ public sealed class Mixer
         public float Target;
         public float Glide;
         public int Generation;
+
+        public readonly bool Sounding => Samples != null || Reader != null;
+
+        public void Play(short[]? samples, SampleReader? reader)
+        {
+            Samples = samples;
+            Reader = reader;
+            Length = samples?.Length ?? reader?.Length ?? 0;
+        }
     }
 }
