@@ -4,8 +4,7 @@ namespace GemMaze.Tests.Content;
 
 /// <summary>
 /// A mix kept partly inside its clip's sample array must give the very samples of one kept whole (none inside),
-/// wherever the seam falls: under a note's block, a voice, the loop's wrapped tail, the edge fades; so must a long
-/// loop whose rest is made a window at a time.
+/// wherever the seam falls: under a note's block, a voice, the loop's wrapped tail, the edge fades.
 /// </summary>
 public class SynthSeamTests
 {
@@ -27,35 +26,6 @@ public class SynthSeamTests
         var split = Play(new Synth(Seconds, looped, inClip: (int)(length * seamShare)));
 
         Assert.Equal(whole, split);
-    }
-
-    [Fact]
-    public void A_long_loop_made_a_window_at_a_time_makes_the_samples_of_one_kept_whole()
-    {
-        // Long enough that its rest takes several windows, with notes held across their edges and ringing past the end.
-        const double Seconds = 21.7;
-        var whole = PlayLong(new Synth(Seconds, looped: true, inClip: 0));
-        var windowed = new Synth(Seconds, looped: true);
-
-        Assert.Equal(whole, PlayLong(windowed));
-        Assert.Throws<InvalidOperationException>(() => windowed.Slice(Seconds * 0.75, 0.1));
-    }
-
-    private static short[] PlayLong(Synth synth)
-    {
-        for (var at = 0.0; at < 21.7; at += 1.7)
-        {
-            synth.Play(Pad, 220f, at, 2.9);
-            synth.Play(Pluck, 330f + (float)at * 10f, at + 0.6, 0.4);
-        }
-
-        for (var at = 0.05; at < 21.7; at += 0.37)
-        {
-            synth.Play(Snare, 0f, at, 0.1);
-        }
-
-        FormantVoice.Speak(synth, 1.2, 0.5, 300f, 380f, 0.6f, Vowel.U, Vowel.A);
-        return synth.ToClip("long", -23).Samples;
     }
 
     private static short[] Play(Synth synth)

@@ -55,7 +55,7 @@ public static class LoudnessMeter
     private static double ToLufs(double meanSquare) => -0.691 + 10.0 * Math.Log10(meanSquare);
 
     /// <summary>
-    /// A measurement fed its samples piece by piece, in order, so a mix made a window at a time is measured
+    /// A measurement fed its samples piece by piece, in order, so a mix made a block at a time is measured
     /// without being kept whole. The figure is the same to the last bit however the samples are cut.
     /// </summary>
     internal sealed class Run

@@ -1,8 +1,8 @@
 namespace GemMaze.Content.Audio;
 
 /// <summary>
-/// The float buffer clips are mixed in, kept from one build to the next: builds run one at a time, so a long track
-/// reuses the buffer instead of leaving another large array behind. A build that finds it taken gets its own.
+/// The float buffer clips are mixed in, kept from one build to the next: builds run one at a time, so each clip
+/// reuses the buffer instead of leaving another array behind. A build that finds it taken gets its own.
 /// </summary>
 internal static class MixScratch
 {

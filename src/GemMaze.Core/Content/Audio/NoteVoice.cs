@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace GemMaze.Content.Audio;
 
 /// <summary>
-/// One note being made a block at a time, which can stop at any sample and go on later: a long loop is mixed a
-/// window at a time, and a note sounding across windows carries on where it left off. Every piece holds the same
+/// One note being made a block at a time, which can stop at any sample and go on later: a streamed loop is mixed a
+/// block at a time, and a note sounding across blocks carries on where it left off. Every piece holds the same
 /// samples as the note made in one go. A voice is used for one note after another.
 /// </summary>
 internal sealed class NoteVoice

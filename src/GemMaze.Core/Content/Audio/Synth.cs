@@ -7,11 +7,9 @@ namespace GemMaze.Content.Audio;
 /// A mono mix buffer that notes are played into; finished, it becomes a clip normalised to a loudness. A looped
 /// buffer is a circle: notes ring on past its end and what they play there is written back into its start, so
 /// the clip repeats with its last bar's tails sounding over its first. The first half of the mix is kept, as floats,
-/// in the clip's own sample array, so a build never holds a whole float mix beside its samples. The rest of a short
-/// mix lies in a scratch buffer; the rest of a long loop is made a window at a time from the notes that sound in it
-/// (kept for it), each carried on from where the last window left it: the ring past the end first, then the rest
-/// twice, once to measure it and once to write it out. A streamed loop keeps only its notes: its mix is measured a
-/// block at a time and then made as it plays (<see cref="StreamedLoop"/>).
+/// in the clip's own sample array, so a build never holds a whole float mix beside its samples; the rest lies in a
+/// scratch buffer. A streamed loop (a music track) keeps only its notes: its mix is measured a block at a time and
+/// then made as it plays (<see cref="StreamedLoop"/>).
 /// </summary>
 internal sealed class Synth
 {
@@ -25,19 +23,14 @@ internal sealed class Synth
     // Cents between the outermost copies of a unison note.
     private const float UnisonSpreadCents = 16f;
 
-    // Samples of the rest of a long loop made at once: 1 MB of floats, a few windows a track.
-    private const int WindowSamples = 1 << 18;
-
     private readonly short[] samples;
     private readonly float[] rest;
-    private readonly List<Note> late = new();
     private readonly List<Note> notes = new();
     private readonly NoteVoice voice = new();
     private readonly int inClip;
     private readonly int length;
     private readonly int extent;
     private readonly bool looped;
-    private readonly bool windowed;
     private readonly bool streamed;
     private uint seed;
 
@@ -61,18 +54,15 @@ internal sealed class Synth
         }
 
         this.inClip = Math.Clamp(inClip ?? length / 2, 0, length / 2);
-
-        // A loop's ring past its end folds back into its first samples, which must lie in the head.
-        windowed = looped && extent - this.inClip > WindowSamples && extent - length <= this.inClip;
         samples = new short[length];
-        rest = MixScratch.Rent(windowed ? WindowSamples : extent - this.inClip);
+        rest = MixScratch.Rent(extent - this.inClip);
     }
 
     private Span<float> Head => MemoryMarshal.Cast<short, float>(samples.AsSpan())[..inClip];
 
-    private MixRange Mix => windowed ? new(Head, default) : new(Head, rest.AsSpan(0, extent - inClip));
+    private MixRange Mix => new(Head, rest.AsSpan(0, extent - inClip));
 
-    /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end; in a windowed loop, only within its head.</summary>
+    /// <summary>The part of the mix from <paramref name="at"/> for <paramref name="seconds"/>, cut at the end.</summary>
     public MixRange Slice(double at, double seconds)
     {
         if (streamed)
@@ -82,11 +72,6 @@ internal sealed class Synth
 
         var start = Math.Min(ToSample(at), extent);
         var count = Math.Min(ToSample(seconds), extent - start);
-        if (windowed && start + count > inClip)
-        {
-            throw new InvalidOperationException("a long loop is made a window at a time from its notes: nothing is written past its head");
-        }
-
         return Mix.Slice(start, count);
     }
 
@@ -131,9 +116,7 @@ internal sealed class Synth
         }
     }
 
-    private short[] Finish(string name, double loudness) => windowed ? FinishInWindows(name, loudness) : FinishWhole(name, loudness);
-
-    private short[] FinishWhole(string name, double loudness)
+    private short[] Finish(string name, double loudness)
     {
         var mix = Mix;
         if (looped)
@@ -165,72 +148,6 @@ internal sealed class Synth
         return samples;
     }
 
-    /// <summary>
-    /// As <see cref="FinishWhole"/>, the rest made a window at a time: the ring past the end first (only the notes that
-    /// sound there), folded into the head; then the rest twice, once to measure it and once to write it out.
-    /// </summary>
-    private short[] FinishInWindows(string name, double loudness)
-    {
-        MakeWindows(length, extent, (window, from) =>
-        {
-            var ringsInto = Head;
-            for (var i = 0; i < window.Length; i++)
-            {
-                ringsInto[from + i - length] += window[i];
-            }
-        });
-
-        var head = Head;
-
-        var meter = new LoudnessMeter.Run(length, 1, SampleRate);
-        meter.Add(head);
-        var peak = BlockMath.Peak(head);
-        MakeWindows(inClip, length, (window, _) =>
-        {
-            meter.Add(window);
-            peak = MathF.Max(peak, BlockMath.Peak(window));
-        });
-
-        var scale = GainTo(name, loudness, meter.Loudness(), peak) * short.MaxValue;
-        BlockMath.ToPcm(head, scale, samples.AsSpan(0, inClip));
-        MakeWindows(inClip, length, (window, from) => BlockMath.ToPcm(window, scale, samples.AsSpan(from, window.Length)));
-        return samples;
-    }
-
-    /// <summary>The mix of the notes kept for the rest from sample <paramref name="from"/> up to <paramref name="to"/>, a window at a time, in order.</summary>
-    private void MakeWindows(int from, int to, WindowUse use)
-    {
-        var voices = new NoteVoice?[late.Count];
-        var done = new bool[late.Count];
-        var spare = new Stack<NoteVoice>();
-        for (var at = from; at < to; at += WindowSamples)
-        {
-            var end = Math.Min(at + WindowSamples, to);
-            var window = rest.AsSpan(0, end - at);
-            window.Clear();
-            for (var i = 0; i < late.Count; i++)
-            {
-                var (start, count, envelope, held) = SpanOf(late[i]);
-                if (done[i] || start >= end || start + count <= at)
-                {
-                    continue;
-                }
-
-                var note = late[i];
-                var voice = voices[i] ??= (spare.Count > 0 ? spare.Pop() : new NoteVoice()).Begin(note.Tone, note.Frequency, start, count, envelope, held, note.Seed);
-                voice.Render(new MixRange(window, default), at, end);
-                if (voice.End <= end)
-                {
-                    (voices[i], done[i]) = (null, true);
-                    spare.Push(voice);
-                }
-            }
-
-            use(window, at);
-        }
-    }
-
-    private delegate void WindowUse(Span<float> window, int from);
 
     /// <summary>
     /// The loop as a stream at the loudness: its mix made once a block at a time to measure it (and learn how many
@@ -296,12 +213,7 @@ internal sealed class Synth
         }
 
         var (start, count, envelope, held) = SpanOf(note);
-        var into = windowed ? inClip : extent;
-        voice.Begin(tone, frequency, start, count, envelope, held, note.Seed).Render(Mix, 0, into);
-        if (start + count > into)
-        {
-            late.Add(note);
-        }
+        voice.Begin(tone, frequency, start, count, envelope, held, note.Seed).Render(Mix, 0, extent);
     }
 
     /// <summary>The first sample a note sounds in, how many it sounds for (a one-shot's release still ends inside the mix, a loop's rings on) and its envelope.</summary>
