@@ -27,6 +27,9 @@ public sealed unsafe class FontAtlas
     private Font font;
     private Image image;
 
+    // The atlas holds only the glyphs' coverage, read as white with it as alpha (TextureSwizzle).
+    private bool coverageOnly;
+
     private FontAtlas(string problem, bool isError)
     {
         Problem = problem;
@@ -97,7 +100,8 @@ public sealed unsafe class FontAtlas
 
         // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
         Raylib.ImageMipmaps(ref atlas);
-        return new FontAtlas(font, atlas);
+        var coverageOnly = TextureSwizzle.Available && KeepCoverageOnly(ref atlas);
+        return new FontAtlas(font, atlas) { coverageOnly = coverageOnly };
     }
 
     /// <summary>The font with its atlas on the graphics card (needs the open window); the image in memory is freed.</summary>
@@ -109,9 +113,53 @@ public sealed unsafe class FontAtlas
         }
 
         font.Texture = Raylib.LoadTextureFromImage(image);
+        if (coverageOnly)
+        {
+            TextureSwizzle.CoverageAsAlpha(font.Texture.Id);
+        }
+
         Raylib.UnloadImage(image);
         image = default;
         return font;
+    }
+
+    /// <summary>
+    /// The library's atlas is grey and alpha, its grey white in every texel of every level: the alpha alone, one
+    /// byte a texel, reads the same through the swizzle in half the driver's memory. Returns false, and leaves the
+    /// atlas as it was, if any texel is not white.
+    /// </summary>
+    private static bool KeepCoverageOnly(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return false;
+        }
+
+        var size = 0;
+        for (int level = 0, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            size += w * h;
+        }
+
+        var greyAlpha = new ReadOnlySpan<byte>(atlas.Data, 2 * size);
+        for (var i = 0; i < size; i++)
+        {
+            if (greyAlpha[2 * i] != byte.MaxValue)
+            {
+                return false;
+            }
+        }
+
+        var coverage = (byte*)Raylib.MemAlloc((uint)size);
+        for (var i = 0; i < size; i++)
+        {
+            coverage[i] = greyAlpha[2 * i + 1];
+        }
+
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = coverage;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+        return true;
     }
 
     /// <summary>The glyphs are in the atlas now; their own images would only sit in memory.</summary>
