@@ -155,16 +155,30 @@ public sealed class ParticlePainter
 
     private static void Sparkle(in ParticleShot s, QuadPainter quads)
     {
+        // Every twinkle lies in the effect's cube, at most this big: a gem out of view is passed over whole.
+        const float LargestTwinkle = 0.2f;
+        if (!quads.MaySee(s.Centre, s.Size * 0.5f * MathF.Sqrt(3f), LargestTwinkle))
+        {
+            return;
+        }
+
         var fade = s.Looping ? 1f : 1f - s.Progress;
         for (var i = 0; i < s.Count; i++)
         {
             var h = ParticleNoise.Value(s.Seed, i, 0);
             var wave = MathF.Max(0f, MathF.Sin(s.Time * (3f + 3f * h) + ParticleNoise.Value(s.Seed, i, 1) * MathF.Tau));
+            var color = Palette.ToColor(s.Color, wave * wave * wave * fade);
+            if (color.A == 0)
+            {
+                // Between its flashes a twinkle is clear, and a clear quad is never drawn.
+                continue;
+            }
+
             var position = s.Centre + new Vector3(
                 ParticleNoise.PlusMinus(s.Seed, i, 2),
                 ParticleNoise.PlusMinus(s.Seed, i, 3),
                 ParticleNoise.PlusMinus(s.Seed, i, 4)) * (s.Size * 0.5f);
-            quads.Twinkle(position, 0.08f + 0.12f * h, Palette.ToColor(s.Color, wave * wave * wave * fade));
+            quads.Twinkle(position, 0.08f + 0.12f * h, color);
         }
     }
 
