@@ -27,9 +27,6 @@ public sealed unsafe class FontAtlas
     private Font font;
     private Image image;
 
-    // The atlas holds only the glyphs' coverage, read as white with it as alpha (TextureSwizzle).
-    private bool coverageOnly;
-
     private FontAtlas(string problem, bool isError)
     {
         Problem = problem;
@@ -100,8 +97,12 @@ public sealed unsafe class FontAtlas
 
         // Made here rather than by the graphics driver, which takes a software renderer over 100 ms.
         Raylib.ImageMipmaps(ref atlas);
-        var coverageOnly = TextureSwizzle.Available && KeepCoverageOnly(ref atlas);
-        return new FontAtlas(font, atlas) { coverageOnly = coverageOnly };
+        if (TextureSwizzle.Available)
+        {
+            KeepCoverageOnly(ref atlas);
+        }
+
+        return new FontAtlas(font, atlas);
     }
 
     /// <summary>The font with its atlas on the graphics card (needs the open window); the image in memory is freed.</summary>
@@ -113,7 +114,9 @@ public sealed unsafe class FontAtlas
         }
 
         font.Texture = Raylib.LoadTextureFromImage(image);
-        if (coverageOnly)
+
+        // An atlas of one channel holds only the glyphs' coverage (KeepCoverageOnly).
+        if (image.Format == PixelFormat.UncompressedGrayscale)
         {
             TextureSwizzle.CoverageAsAlpha(font.Texture.Id);
         }
@@ -125,14 +128,14 @@ public sealed unsafe class FontAtlas
 
     /// <summary>
     /// The library's atlas is grey and alpha, its grey white in every texel of every level: the alpha alone, one
-    /// byte a texel, reads the same through the swizzle in half the driver's memory. Returns false, and leaves the
-    /// atlas as it was, if any texel is not white.
+    /// byte a texel, reads the same through the swizzle in half the driver's memory. The atlas is left as it was if
+    /// any texel is not white.
     /// </summary>
-    private static bool KeepCoverageOnly(ref Image atlas)
+    private static void KeepCoverageOnly(ref Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
-            return false;
+            return;
         }
 
         var size = 0;
@@ -146,7 +149,7 @@ public sealed unsafe class FontAtlas
         {
             if (greyAlpha[2 * i] != byte.MaxValue)
             {
-                return false;
+                return;
             }
         }
 
@@ -159,7 +162,6 @@ public sealed unsafe class FontAtlas
         Raylib.MemFree(atlas.Data);
         atlas.Data = coverage;
         atlas.Format = PixelFormat.UncompressedGrayscale;
-        return true;
     }
 
     /// <summary>The glyphs are in the atlas now; their own images would only sit in memory.</summary>

@@ -157,7 +157,7 @@ public sealed class QuadPainter : IDisposable
     /// </summary>
     public bool MaySee(Vector3 centre, float reach, float halfSize) => view!.Sees(centre, reach + halfSize * 1.5f);
 
-    private bool InView(Vector3 centre, float halfSize) => view!.Sees(centre, halfSize * 1.5f);
+    private bool InView(Vector3 centre, float halfSize) => MaySee(centre, 0f, halfSize);
 
     private void Start()
     {
