@@ -357,7 +357,7 @@ public static class Draw2D
             return;
         }
 
-        Raylib.ClearBackground(color);
+        ScreenClear.To(color);
     }
 
     public static void ColorBlend(bool on)

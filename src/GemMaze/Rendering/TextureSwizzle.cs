@@ -8,16 +8,13 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 internal static partial class TextureSwizzle
 {
-    private const string Library = "libGL.so.1";
     private const int Texture2D = 0x0DE1;
     private const int SwizzleRgba = 0x8E46;
     private const int One = 1;
     private const int Red = 0x1903;
 
     /// <summary>Whether the driver's calls are there; safe before the window opens.</summary>
-    public static bool Available { get; } = NativeLibrary.TryLoad(Library, out var gl)
-        && NativeLibrary.TryGetExport(gl, "glBindTexture", out _)
-        && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out _);
+    public static bool Available { get; } = DriverLibrary.Exports("glBindTexture", "glTexParameteriv");
 
     public static unsafe void CoverageAsAlpha(uint texture)
     {
@@ -27,9 +24,9 @@ internal static partial class TextureSwizzle
         BindTexture(Texture2D, 0);
     }
 
-    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    [LibraryImport(DriverLibrary.Name, EntryPoint = "glBindTexture")]
     private static partial void BindTexture(int target, uint texture);
 
-    [LibraryImport(Library, EntryPoint = "glTexParameteriv")]
+    [LibraryImport(DriverLibrary.Name, EntryPoint = "glTexParameteriv")]
     private static unsafe partial void TexParameteriv(int target, int name, int* values);
 }
