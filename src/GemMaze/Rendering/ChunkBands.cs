@@ -7,7 +7,8 @@ namespace GemMaze.Desktop.Rendering;
 /// in one index buffer, with a box around each band. The view of a chunk is a convex cut through it,
 /// so the bands it touches follow each other, and the chunk is drawn as one run of whichever order
 /// leaves more out. Most of a chunk the view touches lies off screen, and a software renderer shades
-/// every vertex it is sent before clipping its triangle away.
+/// every vertex it is sent before clipping its triangle away. The bands that hold each wall cell's
+/// faces are kept too, so the passes that draw only fading walls send only the bands around them.
 /// </summary>
 public sealed class ChunkBands
 {
@@ -21,20 +22,40 @@ public sealed class ChunkBands
     private readonly Vector3[] low = new Vector3[2 * PerAxis];
     private readonly Vector3[] high = new Vector3[2 * PerAxis];
 
-    private ChunkBands(int triangles) => this.triangles = triangles;
+    // Per wall cell of the chunk, in the order of its cells: the first and last band holding the cell's
+    // triangles along x, then along z.
+    private readonly int[] cellBands;
+
+    private ChunkBands(int triangles, int cells)
+    {
+        this.triangles = triangles;
+        cellBands = new int[4 * cells];
+        for (var i = 0; i < cellBands.Length; i += 2)
+        {
+            (cellBands[i], cellBands[i + 1]) = (PerAxis, -1);
+        }
+    }
 
     /// <summary>Triangles in one of the two orders.</summary>
     public int Triangles => triangles;
 
     /// <summary>Sorts the builder's triangles into the two orders, one after the other, and returns their bands.</summary>
-    public static ChunkBands Sort(MeshBuilder builder)
+    /// <param name="cells">The wall cells the chunk carries (row * width + col, in order), which its vertices are tagged with.</param>
+    public static ChunkBands Sort(MeshBuilder builder, int[] cells, int width)
     {
         var positions = builder.Positions;
         var indices = builder.Indices;
-        var bands = new ChunkBands(builder.TriangleCount);
+        var bands = new ChunkBands(builder.TriangleCount, cells.Length);
         var (min, max) = builder.Box();
         var order = new ushort[2 * indices.Count];
         var band = new int[bands.triangles];
+        var cellOf = new int[bands.triangles];
+        for (var t = 0; t < bands.triangles; t++)
+        {
+            var cell = MazeMeshBuilder.CellOfTag(builder.Tags[indices[3 * t]], width);
+            cellOf[t] = cell < 0 ? -1 : Array.BinarySearch(cells, cell);
+        }
+
         for (var axis = 0; axis < 2; axis++)
         {
             var lo = axis == 0 ? min.X : min.Z;
@@ -45,6 +66,12 @@ public sealed class ChunkBands
                 var centre = (positions[indices[3 * t]] + positions[indices[(3 * t) + 1]] + positions[indices[(3 * t) + 2]]) / 3f;
                 band[t] = Math.Clamp((int)(((axis == 0 ? centre.X : centre.Z) - lo) / span * PerAxis), 0, PerAxis - 1);
                 counts[band[t]]++;
+                if (cellOf[t] >= 0)
+                {
+                    var at = (4 * cellOf[t]) + (2 * axis);
+                    bands.cellBands[at] = Math.Min(bands.cellBands[at], band[t]);
+                    bands.cellBands[at + 1] = Math.Max(bands.cellBands[at + 1], band[t]);
+                }
             }
 
             var first = axis * (PerAxis + 1);
@@ -99,14 +126,49 @@ public sealed class ChunkBands
                 return (0, 0);
             }
 
-            var start = starts[(axis * (PerAxis + 1)) + firstBand];
-            var count = starts[(axis * (PerAxis + 1)) + lastBand + 1] - start;
-            if (count < best.Count)
-            {
-                best = ((axis * triangles) + start, count);
-            }
+            best = Shorter(best, axis, firstBand, lastBand);
         }
 
         return (3 * best.First, 3 * best.Count);
+    }
+
+    /// <summary>
+    /// The run of indices that holds every triangle of those <paramref name="wanted"/> cells the chunk carries
+    /// (<paramref name="chunkCells"/>, the cells it was sorted with): (0, 0) for none.
+    /// </summary>
+    public (int FirstIndex, int IndexCount) Holding(int[] chunkCells, ReadOnlySpan<int> wanted)
+    {
+        var best = (First: 0, Count: int.MaxValue);
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var firstBand = PerAxis;
+            var lastBand = -1;
+            foreach (var cell in wanted)
+            {
+                var slot = Array.BinarySearch(chunkCells, cell);
+                if (slot >= 0)
+                {
+                    firstBand = Math.Min(firstBand, cellBands[(4 * slot) + (2 * axis)]);
+                    lastBand = Math.Max(lastBand, cellBands[(4 * slot) + (2 * axis) + 1]);
+                }
+            }
+
+            if (lastBand < firstBand)
+            {
+                return (0, 0);
+            }
+
+            best = Shorter(best, axis, firstBand, lastBand);
+        }
+
+        return (3 * best.First, 3 * best.Count);
+    }
+
+    // The shorter of a run (in triangles) and the run of the bands from first to last along an axis.
+    private (int First, int Count) Shorter((int First, int Count) run, int axis, int firstBand, int lastBand)
+    {
+        var start = starts[(axis * (PerAxis + 1)) + firstBand];
+        var count = starts[(axis * (PerAxis + 1)) + lastBand + 1] - start;
+        return count < run.Count ? ((axis * triangles) + start, count) : run;
     }
 }

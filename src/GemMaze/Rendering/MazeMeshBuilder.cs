@@ -129,8 +129,9 @@ public static class MazeMeshBuilder
         if (builder.TriangleCount > 0)
         {
             var (centre, radius) = builder.Bounds();
-            var bands = ChunkBands.Sort(builder);
-            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, bands, CellsOf(builder, grid.Width)));
+            var cells = CellsOf(builder, grid.Width);
+            var bands = ChunkBands.Sort(builder, cells, grid.Width);
+            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, bands, cells));
         }
     }
 
@@ -140,14 +141,18 @@ public static class MazeMeshBuilder
         var cells = new SortedSet<int>();
         foreach (var tag in builder.Tags)
         {
-            if (tag != MeshBuilder.Untagged)
+            if (CellOfTag(tag, width) is var cell and >= 0)
             {
-                cells.Add((int)(tag.Y % UnderWallRows) * width + (int)tag.X);
+                cells.Add(cell);
             }
         }
 
         return cells.ToArray();
     }
+
+    /// <summary>The wall cell (row * width + col) a vertex's tag names, the floor under a wall its wall's; -1 for none.</summary>
+    public static int CellOfTag(Vector2 tag, int width) =>
+        tag == MeshBuilder.Untagged ? -1 : ((int)(tag.Y % UnderWallRows) * width) + (int)tag.X;
 
     /// <summary>The faces of the cells from (col, row) up to a chunk's width and height, clipped to the grid.</summary>
     private static void BuildChunk(MeshBuilder builder, MazeWalls walls, WallGrid grid, int firstCol, int firstRow)

@@ -378,12 +378,20 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         if (drawnMaze != null && seeThroughChunks > 0)
         {
             shader.BeginMaze(fadeMap.Texture);
+            var faded = fade.FadingCells;
             for (var k = seeThroughChunks - 1; k >= 0; k--)
             {
+                // These passes keep only the fading cells' faces, so they are sent only the bands that hold them.
+                var chunk = drawnMaze.Chunks[chunkOrder[k]];
                 var run = chunkRuns[chunkOrder[k]];
-                var mesh = drawnMaze.Chunks[chunkOrder[k]].Mesh;
-                shader.DrawMaze(mesh, MazePass.SeeThroughFloor, run.First, run.Count);
-                shader.DrawMaze(mesh, MazePass.SeeThrough, run.First, run.Count);
+                var holding = chunk.Bands.Holding(chunk.Cells, faded);
+                if (holding.IndexCount < run.Count)
+                {
+                    run = holding;
+                }
+
+                shader.DrawMaze(chunk.Mesh, MazePass.SeeThroughFloor, run.First, run.Count);
+                shader.DrawMaze(chunk.Mesh, MazePass.SeeThrough, run.First, run.Count);
             }
 
             shader.EndMaze();

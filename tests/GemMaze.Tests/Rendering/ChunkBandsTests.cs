@@ -7,13 +7,17 @@ namespace GemMaze.Tests.Rendering;
 
 /// <summary>
 /// A chunk drawn as the run of its banded triangles in view: both orders hold every triangle once,
-/// and the run a view gets holds every triangle that reaches into that view.
+/// the run a view gets holds every triangle that reaches into that view, and the run for some wall
+/// cells every triangle tagged with them.
 /// </summary>
 public sealed class ChunkBandsTests
 {
     private const float Cell = 2f;
 
-    // A chunk of cells seen from above: a floor tile on every cell and a wall block on every third.
+    private const int Width = ChunkBands.PerAxis;
+
+    // A chunk of cells seen from above: a floor tile on every cell and a wall block on every third,
+    // its faces and the floor under it tagged with its cell.
     private static MeshBuilder Chunk()
     {
         var builder = new MeshBuilder();
@@ -23,10 +27,14 @@ public sealed class ChunkBandsTests
             {
                 var (x0, z0) = (col * Cell, row * Cell);
                 var (x1, z1) = (x0 + Cell, z0 + Cell);
-                if ((row + col) % 3 == 0)
+                if (IsWall(col, row))
                 {
+                    builder.Tag = new Vector2(col, row);
                     builder.Quad(new(x0, 2, z0), new(x1, 2, z0), new(x1, 2, z1), new(x0, 2, z1), Vector3.UnitY, Color.Green, Color.Green);
                     builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 2, z0), new(x0, 2, z0), -Vector3.UnitZ, Color.Green, Color.Green);
+                    builder.Tag = new Vector2(col, row + MazeMeshBuilder.UnderWallRows);
+                    builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1), Vector3.UnitY, Color.Gray, Color.Gray);
+                    builder.Tag = MeshBuilder.Untagged;
                 }
                 else
                 {
@@ -38,6 +46,13 @@ public sealed class ChunkBandsTests
         return builder;
     }
 
+    private static bool IsWall(int col, int row) => (row + col) % 3 == 0;
+
+    private static int[] WallCells() =>
+        Enumerable.Range(0, Width * Width).Where(cell => IsWall(cell % Width, cell / Width)).ToArray();
+
+    private static ChunkBands Sort(MeshBuilder builder) => ChunkBands.Sort(builder, WallCells(), Width);
+
     private static List<(ushort, ushort, ushort)> Triangles(IReadOnlyList<ushort> indices, int first, int count) =>
         Enumerable.Range(first / 3, count / 3).Select(t => (indices[3 * t], indices[(3 * t) + 1], indices[(3 * t) + 2])).ToList();
 
@@ -47,7 +62,7 @@ public sealed class ChunkBandsTests
         var builder = Chunk();
         var original = Triangles(builder.Indices, 0, builder.Indices.Count).Order().ToList();
 
-        var bands = ChunkBands.Sort(builder);
+        var bands = Sort(builder);
 
         Assert.Equal(original.Count, bands.Triangles);
         Assert.Equal(2 * original.Count, builder.TriangleCount);
@@ -71,7 +86,7 @@ public sealed class ChunkBandsTests
     public void TheRunInViewHoldsEveryTriangleTheViewReaches(Vector3 eye, Vector3 target, string seen)
     {
         var builder = Chunk();
-        var bands = ChunkBands.Sort(builder);
+        var bands = Sort(builder);
         var view = View(eye, target);
 
         var (first, count) = bands.InView(view);
@@ -93,6 +108,43 @@ public sealed class ChunkBandsTests
             default:
                 Assert.Equal(0, count);
                 break;
+        }
+    }
+
+    // Wall cells (row * width + col) asked for; a cell the chunk does not carry holds nothing.
+    public static TheoryData<int[]> WantedCells => new()
+    {
+        { [0] },
+        { [3 * Width] },
+        { [(2 * Width) + 4, (4 * Width) + 2] },
+        { [(Width * Width) - 1, 3] },
+        { [1, 2 * Width] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WantedCells))]
+    public void TheRunForCellsHoldsEveryTriangleTaggedWithThem(int[] wanted)
+    {
+        var builder = Chunk();
+        var cells = WallCells();
+        var bands = ChunkBands.Sort(builder, cells, Width);
+
+        var (first, count) = bands.Holding(cells, wanted);
+
+        var inRun = Triangles(builder.Indices, first, count).ToHashSet();
+        var tagged = Triangles(builder.Indices, 0, 3 * bands.Triangles)
+            .Where(t => wanted.Contains(MazeMeshBuilder.CellOfTag(builder.Tags[t.Item1], Width)))
+            .ToList();
+        Assert.All(tagged, t => Assert.Contains(t, inRun));
+        if (tagged.Count == 0)
+        {
+            Assert.Equal(0, count);
+        }
+        else
+        {
+            // Under, beside and on top of a wall: six triangles a cell, none of them the rest of the chunk.
+            Assert.Equal(6 * wanted.Count(cells.Contains), tagged.Count);
+            Assert.InRange(count, 3 * tagged.Count, (3 * bands.Triangles) - 3);
         }
     }
 
