@@ -47,7 +47,12 @@ internal sealed class Synth
         this.seed = seed;
         if (streamed)
         {
-            this.streamed = looped ? true : throw new ArgumentException("only a loop is streamed", nameof(streamed));
+            if (!looped)
+            {
+                throw new ArgumentException("only a loop is streamed", nameof(streamed));
+            }
+
+            this.streamed = true;
             samples = [];
             rest = [];
             return;
@@ -147,7 +152,6 @@ internal sealed class Synth
         BlockMath.ToPcm(tail, gainToTarget * short.MaxValue, samples.AsSpan(inClip));
         return samples;
     }
-
 
     /// <summary>
     /// The loop as a stream at the loudness: its mix made once a block at a time to measure it (and learn how many
