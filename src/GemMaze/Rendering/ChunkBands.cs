@@ -22,14 +22,16 @@ public sealed class ChunkBands
     private readonly Vector3[] low = new Vector3[2 * PerAxis];
     private readonly Vector3[] high = new Vector3[2 * PerAxis];
 
-    // Per wall cell of the chunk, in the order of its cells: the first and last band holding the cell's
+    // The wall cells the chunk carries, in order, and per cell the first and last band holding its
     // triangles along x, then along z.
+    private readonly int[] cells;
     private readonly int[] cellBands;
 
-    private ChunkBands(int triangles, int cells)
+    private ChunkBands(int triangles, int[] cells)
     {
         this.triangles = triangles;
-        cellBands = new int[4 * cells];
+        this.cells = cells;
+        cellBands = new int[4 * cells.Length];
         for (var i = 0; i < cellBands.Length; i += 2)
         {
             (cellBands[i], cellBands[i + 1]) = (PerAxis, -1);
@@ -45,7 +47,7 @@ public sealed class ChunkBands
     {
         var positions = builder.Positions;
         var indices = builder.Indices;
-        var bands = new ChunkBands(builder.TriangleCount, cells.Length);
+        var bands = new ChunkBands(builder.TriangleCount, cells);
         var (min, max) = builder.Box();
         var order = new ushort[2 * indices.Count];
         var band = new int[bands.triangles];
@@ -133,10 +135,10 @@ public sealed class ChunkBands
     }
 
     /// <summary>
-    /// The run of indices that holds every triangle of those <paramref name="wanted"/> cells the chunk carries
-    /// (<paramref name="chunkCells"/>, the cells it was sorted with): (0, 0) for none.
+    /// The run of indices that holds every triangle of those <paramref name="wanted"/> cells the chunk carries:
+    /// (0, 0) for none.
     /// </summary>
-    public (int FirstIndex, int IndexCount) Holding(int[] chunkCells, ReadOnlySpan<int> wanted)
+    public (int FirstIndex, int IndexCount) Holding(ReadOnlySpan<int> wanted)
     {
         var best = (First: 0, Count: int.MaxValue);
         for (var axis = 0; axis < 2; axis++)
@@ -145,7 +147,7 @@ public sealed class ChunkBands
             var lastBand = -1;
             foreach (var cell in wanted)
             {
-                var slot = Array.BinarySearch(chunkCells, cell);
+                var slot = Array.BinarySearch(cells, cell);
                 if (slot >= 0)
                 {
                     firstBand = Math.Min(firstBand, cellBands[(4 * slot) + (2 * axis)]);

@@ -155,9 +155,10 @@ public sealed class ParticlePainter
 
     private static void Sparkle(in ParticleShot s, QuadPainter quads)
     {
-        // Every twinkle lies in the effect's cube, at most this big: a gem out of view is passed over whole.
-        const float LargestTwinkle = 0.2f;
-        if (!quads.MaySee(s.Centre, s.Size * 0.5f * MathF.Sqrt(3f), LargestTwinkle))
+        // Every twinkle lies in the effect's cube, at most the largest size: a gem out of view is passed over whole.
+        const float SmallestTwinkle = 0.08f;
+        const float TwinkleSpread = 0.12f;
+        if (!quads.MaySee(s.Centre, s.Size * 0.5f * MathF.Sqrt(3f), SmallestTwinkle + TwinkleSpread))
         {
             return;
         }
@@ -178,7 +179,7 @@ public sealed class ParticlePainter
                 ParticleNoise.PlusMinus(s.Seed, i, 2),
                 ParticleNoise.PlusMinus(s.Seed, i, 3),
                 ParticleNoise.PlusMinus(s.Seed, i, 4)) * (s.Size * 0.5f);
-            quads.Twinkle(position, 0.08f + 0.12f * h, color);
+            quads.Twinkle(position, SmallestTwinkle + (TwinkleSpread * h), color);
         }
     }
 

@@ -150,11 +150,11 @@ public sealed class QuadPainter : IDisposable
         Quad(a - side, a + side, b + side, b - side, color);
     }
 
-    // A square turned in its plane reaches a little beyond its half size.
     /// <summary>
     /// Whether any quad of at most <paramref name="halfSize"/> centred within <paramref name="reach"/> of
     /// <paramref name="centre"/> could be in view: false means none of them would be drawn.
     /// </summary>
+    // A square turned in its plane reaches a little beyond its half size.
     public bool MaySee(Vector3 centre, float reach, float halfSize) => view!.Sees(centre, reach + halfSize * 1.5f);
 
     private bool InView(Vector3 centre, float halfSize) => MaySee(centre, 0f, halfSize);

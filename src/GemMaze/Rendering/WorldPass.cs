@@ -384,7 +384,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
                 // These passes keep only the fading cells' faces, so they are sent only the bands that hold them.
                 var chunk = drawnMaze.Chunks[chunkOrder[k]];
                 var run = chunkRuns[chunkOrder[k]];
-                var holding = chunk.Bands.Holding(chunk.Cells, faded);
+                var holding = chunk.Bands.Holding(faded);
                 if (holding.IndexCount < run.Count)
                 {
                     run = holding;

@@ -129,7 +129,7 @@ public sealed class ChunkBandsTests
         var cells = WallCells();
         var bands = ChunkBands.Sort(builder, cells, Width);
 
-        var (first, count) = bands.Holding(cells, wanted);
+        var (first, count) = bands.Holding(wanted);
 
         var inRun = Triangles(builder.Indices, first, count).ToHashSet();
         var tagged = Triangles(builder.Indices, 0, 3 * bands.Triangles)
