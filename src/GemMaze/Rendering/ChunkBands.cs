@@ -140,29 +140,29 @@ public sealed class ChunkBands
     /// </summary>
     public (int FirstIndex, int IndexCount) Holding(ReadOnlySpan<int> wanted)
     {
-        var best = (First: 0, Count: int.MaxValue);
-        for (var axis = 0; axis < 2; axis++)
+        // First and last band along x, then along z, over the wanted cells: each cell looked up once.
+        Span<int> reach = [PerAxis, -1, PerAxis, -1];
+        foreach (var cell in wanted)
         {
-            var firstBand = PerAxis;
-            var lastBand = -1;
-            foreach (var cell in wanted)
+            var slot = Array.BinarySearch(cells, cell);
+            if (slot >= 0)
             {
-                var slot = Array.BinarySearch(cells, cell);
-                if (slot >= 0)
+                for (var i = 0; i < reach.Length; i += 2)
                 {
-                    firstBand = Math.Min(firstBand, cellBands[(4 * slot) + (2 * axis)]);
-                    lastBand = Math.Max(lastBand, cellBands[(4 * slot) + (2 * axis) + 1]);
+                    reach[i] = Math.Min(reach[i], cellBands[(4 * slot) + i]);
+                    reach[i + 1] = Math.Max(reach[i + 1], cellBands[(4 * slot) + i + 1]);
                 }
             }
-
-            if (lastBand < firstBand)
-            {
-                return (0, 0);
-            }
-
-            best = Shorter(best, axis, firstBand, lastBand);
         }
 
+        // A cell the chunk carries has triangles along both axes, so one empty axis means none.
+        if (reach[1] < reach[0])
+        {
+            return (0, 0);
+        }
+
+        var best = Shorter((0, int.MaxValue), 0, reach[0], reach[1]);
+        best = Shorter(best, 1, reach[2], reach[3]);
         return (3 * best.First, 3 * best.Count);
     }
 
