@@ -41,6 +41,9 @@ public sealed class ChunkBands
     /// <summary>Triangles in one of the two orders.</summary>
     public int Triangles => triangles;
 
+    /// <summary>Whether the chunk carries this wall cell (row * width + col).</summary>
+    public bool Carries(int cell) => Array.BinarySearch(cells, cell) >= 0;
+
     /// <summary>Sorts the builder's triangles into the two orders, one after the other, and returns their bands.</summary>
     /// <param name="cells">The wall cells the chunk carries (row * width + col, in order), which its vertices are tagged with.</param>
     public static ChunkBands Sort(MeshBuilder builder, int[] cells, int width)

@@ -129,9 +129,8 @@ public static class MazeMeshBuilder
         if (builder.TriangleCount > 0)
         {
             var (centre, radius) = builder.Bounds();
-            var cells = CellsOf(builder, grid.Width);
-            var bands = ChunkBands.Sort(builder, cells, grid.Width);
-            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, bands, cells));
+            var bands = ChunkBands.Sort(builder, CellsOf(builder, grid.Width), grid.Width);
+            chunks.Add(new MazeChunk(builder.Upload(look), centre, radius, bands));
         }
     }
 
