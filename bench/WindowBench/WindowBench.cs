@@ -63,7 +63,7 @@ public static class WindowBench
         var text = new StringBuilder();
         try
         {
-            var frame = new WindowFrame(session, renderer, audio, screenshots: null);
+            using var frame = new WindowFrame(session, renderer, audio, screenshots: null);
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frame.Draw(box, 0f);
             // The process start is read only now, so reading it adds nothing to what is timed.

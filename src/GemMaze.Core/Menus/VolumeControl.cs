@@ -10,8 +10,6 @@ namespace GemMaze.Menus;
 /// </summary>
 public sealed class VolumeControl : Component, ICreate
 {
-    public const float Step = 0.1f;
-
     // Every label text made once, so dragging the slider allocates nothing.
     private static readonly string[] Percents = Enumerable.Range(0, 101)
         .Select(p => "Volume " + p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
@@ -28,11 +26,9 @@ public sealed class VolumeControl : Component, ICreate
         slider.AddListener(OnSlide);
     }
 
-    /// <summary>One step quieter, landing on a whole step.</summary>
-    public void Quieter() => slider.SetValue(MathF.Ceiling(MathF.Round(slider.Value / Step, 3)) * Step - Step);
+    public void Quieter() => slider.Nudge(-1);
 
-    /// <summary>One step louder, landing on a whole step.</summary>
-    public void Louder() => slider.SetValue(MathF.Floor(MathF.Round(slider.Value / Step, 3)) * Step + Step);
+    public void Louder() => slider.Nudge(+1);
 
     private void OnSlide(float volume)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using GemMaze.Content.Mazes;
 using GemMaze.Content.Scenes.Gameplay;
 using GemMaze.Host;
+using GemMaze.Host.Physics;
 using GemMaze.State;
 
 namespace GemMaze.Play;
@@ -9,7 +10,7 @@ namespace GemMaze.Play;
 /// <summary>
 /// Walks the player through the loaded maze with the joystick, as a person would: it plans the
 /// shortest walk over the maze's cells and each frame deflects the stick toward the next cell
-/// centre, relative to the drawing camera exactly as the character controller reads the stick.
+/// centre, asking the character controller which deflection walks that way.
 /// Call <see cref="Step"/> once before every frame.
 /// </summary>
 public sealed class MazeBot
@@ -171,21 +172,7 @@ public sealed class MazeBot
     }
 
     /// <summary>The stick deflection that walks along a world direction, read the way the character controller reads it.</summary>
-    private Vector2 StickToward(Vector3 direction)
-    {
-        direction.Y = 0;
-        if (direction.LengthSquared() < 1e-8f)
-        {
-            return Vector2.Zero;
-        }
-
-        direction = Vector3.Normalize(direction);
-        var forward = host.DrawingCamera()?.Transform.Forward ?? Vector3.UnitZ;
-        forward.Y = 0;
-        forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        return new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
-    }
+    private Vector2 StickToward(Vector3 direction) => player?.GetComponent<ThirdPersonUserControl>()?.StickToward(direction) ?? Vector2.Zero;
 
     private SceneObject? Resolve(BotTarget wanted, MazeLayout layout, Vector3 from) => wanted.Kind switch
     {

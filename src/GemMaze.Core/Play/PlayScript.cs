@@ -63,6 +63,11 @@ public sealed class PlayScript
     internal static Key? ParseKey(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None ? key : null;
 
+    internal static PadButton? ParsePadButton(string name) =>
+        Enum.GetNames<PadButton>().FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) is { } found
+            ? Enum.Parse<PadButton>(found)
+            : null;
+
     private static List<string> Tokenize(string line, string where)
     {
         var tokens = new List<string>();

@@ -18,6 +18,9 @@ public static class ScriptVerbs
     private static readonly Func<IReadOnlyList<string>, ScriptCapabilities, string?> KeyName =
         (a, _) => PlayScript.ParseKey(a[0]).HasValue ? null : "a key name (" + string.Join(", ", PlayScript.KeyNames) + ")";
 
+    private static readonly Func<IReadOnlyList<string>, ScriptCapabilities, string?> PadButtonName =
+        (a, _) => PlayScript.ParsePadButton(a[0]).HasValue ? null : "a gamepad button (" + string.Join(", ", Enum.GetNames<PadButton>()) + ")";
+
     private static readonly Func<IReadOnlyList<string>, ScriptCapabilities, string?> IntegerValue =
         (a, _) => int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int _) ? null : "an integer value";
 
@@ -34,6 +37,9 @@ public static class ScriptVerbs
         new("pointer-up", "OBJECT", Anything, (r, c) => PressLike(r, c, mustBePressable: false, static (ui, b) => ui.QueuePointerUp(b))),
         new("key-down", "KEY", KeyName, (r, c) => SetKey(r, c, down: true)),
         new("key-up", "KEY", KeyName, (r, c) => SetKey(r, c, down: false)),
+        new("pad-down", "BUTTON", PadButtonName, (r, c) => SetPadButton(r, c, down: true)),
+        new("pad-up", "BUTTON", PadButtonName, (r, c) => SetPadButton(r, c, down: false)),
+        new("pad-stick", "X Y", (a, _) => IsStickAxis(a[0]) && IsStickAxis(a[1]) ? null : "two numbers from -1 to 1", PadStick),
         new("walk-to", "start|goal|gem|OBJECT", Anything, WalkTo),
         new("ad", "complete|skip|fail", OneOf("complete", "skip", "fail"), Ad),
         new("net", "on|off", OneOf("on", "off"), (r, c) => r.Host.Platform.Network = new FixedReachability(c.Arg(0) == "on")),
@@ -121,6 +127,24 @@ public static class ScriptVerbs
         r.Host.Input.SetKey(PlayScript.ParseKey(c.Arg(0))!.Value, down);
         r.WaitFrames(1);
     }
+
+    private static void SetPadButton(ScriptRunner r, ScriptCommand c, bool down)
+    {
+        r.Host.Input.SetPadButton(PlayScript.ParsePadButton(c.Arg(0))!.Value, down);
+        r.WaitFrames(1);
+    }
+
+    /// <summary>Up is positive, as on the joystick; 0 0 lets go.</summary>
+    private static void PadStick(ScriptRunner r, ScriptCommand c)
+    {
+        r.Host.Input.GamepadStick = new System.Numerics.Vector2(ParseAxis(c.Arg(0)), ParseAxis(c.Arg(1)));
+        r.WaitFrames(1);
+    }
+
+    private static bool IsStickAxis(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= -1f and <= 1f;
+
+    private static float ParseAxis(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static void WalkTo(ScriptRunner r, ScriptCommand c)
     {

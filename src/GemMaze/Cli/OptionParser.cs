@@ -26,6 +26,17 @@ public static class OptionParser
           --export-sounds DIR  write every sound and music track as a WAV file into DIR
                              (music for two loops) and exit
           --export-icon FILE write the game's icon as a PNG (for a desktop entry) and exit
+
+        Controls:
+          walk               W A S D or arrow keys, gamepad left stick, or drag the joystick
+          run                hold Left Shift, gamepad RB, or hold the run button
+          buttons            arrows or W A S D (d-pad, stick) move the focus ring,
+                             Enter or Space (gamepad A) press it; or click
+          back, pause        Escape (gamepad B); gamepad Start pauses a level
+          map                M (gamepad Y) once unlocked
+          fullscreen         F11 or Alt+Enter
+          steering           Settings > Steering: Screen (walk where you point on screen,
+                             the default) or Turn (A and D turn, W and S walk forward and back)
         """;
 
     // Pairs that cannot run together; the first may not be given with any of the second.

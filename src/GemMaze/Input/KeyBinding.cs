@@ -3,5 +3,5 @@ using Raylib_cs;
 
 namespace GemMaze.Desktop.Input;
 
-/// <summary>A game key and the keyboard keys and gamepad buttons that hold it.</summary>
-public sealed record KeyBinding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);
+/// <summary>A game key and the keyboard keys that hold it.</summary>
+public sealed record KeyBinding(Key Key, KeyboardKey[] Keys);

@@ -54,6 +54,13 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private const float DisabledAlpha = 0.7f;
     private const float MaxCornerPixels = 26f;
 
+    // The focus ring: from this far outside the button, a dark edge, a white band, a dark edge.
+    private const float FocusGap = 3f;
+    private const float FocusEdge = 2f;
+    private const float FocusBand = 4f;
+    private static readonly Color FocusLight = new(255, 255, 255, 255);
+    private static readonly Color FocusDark = new(22, 24, 44, 255);
+
     // A rise makes the figure swell for this long, by up to this share.
     private const float PopSeconds = 0.3f;
     private const float PopGrowth = 0.22f;
@@ -160,6 +167,26 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
         }
 
         grading.Use(ColorGrade.Identity);
+        DrawFocusRing(host.Ui.Focus);
+    }
+
+    /// <summary>
+    /// The keyboard focus: a white band between two dark ones around the button, following its
+    /// corners, so one of them stands out against any colour behind it (light menus, snow, the night).
+    /// </summary>
+    private static void DrawFocusRing(FocusNavigator focus)
+    {
+        if (!focus.Visible || focus.Focused is not { } rect)
+        {
+            return;
+        }
+
+        var screen = rect.ScreenRect;
+        var box = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        var roundness = Roundness(rect.SceneObject.GetComponent<Image>()?.CornerRadius ?? 0f, screen);
+        FlatShapes.PanelBand(box, roundness, FocusGap, FocusGap + FocusEdge, FocusDark);
+        FlatShapes.PanelBand(box, roundness, FocusGap + FocusEdge, FocusGap + FocusEdge + FocusBand, FocusLight);
+        FlatShapes.PanelBand(box, roundness, FocusGap + FocusEdge + FocusBand, FocusGap + 2f * FocusEdge + FocusBand, FocusDark);
     }
 
     /// <summary>A strip of text near the foot of the screen that fades out (the save problem).</summary>

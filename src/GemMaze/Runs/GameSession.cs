@@ -16,7 +16,6 @@ namespace GemMaze.Desktop.Runs;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "gem-maze.log";
-    public const string SettingsResetNotice = "Your settings could not be read: volume and window are back to their defaults";
 
     private readonly SystemReachability? reachability;
 
@@ -62,8 +61,8 @@ public sealed class GameSession : IDisposable
         var notice = new ScreenNotice();
         if (settings.WasDamaged)
         {
-            // The log names the file and the fault; the player only needs to know why the volume changed.
-            notice.Show(SettingsResetNotice);
+            // The log names the file and the fault; the player only needs to know which settings changed.
+            notice.Show(settings.ResetNotice);
         }
         if (reachability != null)
         {

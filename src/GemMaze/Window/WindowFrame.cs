@@ -11,10 +11,13 @@ namespace GemMaze.Desktop.Window;
 /// player's input, a host frame, then the notices, the cursor and the drawing. The window loop and
 /// the bench both run it, so the bench times what a player's frame does.
 /// </summary>
-public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker? screenshots)
+public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker? screenshots) : IDisposable
 {
     private readonly SaveNotice saveNotice = new(session.Prefs, session.Notice);
     private readonly PointerCursor cursor = new();
+
+    // Made at the first frame a player drives, so a run that only draws opens no input connection.
+    private InputPump? pump;
 
     /// <summary>The window's keys (fullscreen) and, unless a script drives, the player's input into the host.</summary>
     public void ReadInput(Letterbox box, bool player)
@@ -23,7 +26,8 @@ public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAu
         FullscreenMode.Follow(session.Host.Settings);
         if (player)
         {
-            InputPump.Read(session.Host.Input, box);
+            pump ??= new InputPump();
+            pump.Read(session.Host.Input, box);
         }
     }
 
@@ -47,4 +51,6 @@ public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAu
         screenshots?.CaptureDrawnFrame();
         Raylib.EndDrawing();
     }
+
+    public void Dispose() => pump?.Dispose();
 }

@@ -134,7 +134,7 @@ public static class WindowLoop
     {
         var host = session.Host;
         var step = !firstStepped;
-        var frame = new WindowFrame(session, renderer, audio, screenshots);
+        using var frame = new WindowFrame(session, renderer, audio, screenshots);
         using var stop = new StopSignal();
 
         // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.

@@ -38,7 +38,7 @@ public sealed class PressablesDocTests
             host.Boot(index);
             var names = host.AllObjects()
                 .Where(o => o.GetComponent<Button>() != null)
-                .Select(o => o.GetComponent<Button>()!.Shortcut == Key.None ? $"`{o.Name}`" : $"`{o.Name}` ({o.GetComponent<Button>()!.Shortcut})")
+                .Select(o => Entry(o.Name, o.GetComponent<Button>()!))
                 .Distinct()
                 .ToList();
             text.Append($"\n## {index}: {catalog.NameOf(index)}\n\n");
@@ -46,6 +46,12 @@ public sealed class PressablesDocTests
         }
 
         return text.ToString();
+    }
+
+    private static string Entry(string name, Button button)
+    {
+        var keys = new[] { button.Shortcut, button.SecondShortcut }.Where(k => k != Key.None).ToList();
+        return keys.Count == 0 ? $"`{name}`" : $"`{name}` ({string.Join(", ", keys)})";
     }
 
 }

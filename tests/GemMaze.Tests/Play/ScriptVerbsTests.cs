@@ -12,6 +12,7 @@ public sealed class ScriptVerbsTests
         {
             ["NAME"] = "Menu", ["N"] = "3", ["SECONDS"] = "0.5", ["OBJECT"] = "\"Play Button\"", ["KEY"] = "Escape",
             ["FIELD"] = "LevelCounter", ["VALUE"] = "2", ["TEXT"] = "hello", ["FILE.png"] = "shot.png",
+            ["BUTTON"] = "Start", ["X"] = "0.5", ["Y"] = "-1",
         };
         string Sample(string shape) => samples.TryGetValue(shape, out var value) ? value : shape.Split('|')[0];
         var text = string.Join('\n', ScriptVerbs.All.Select(v => string.Join(' ', v.Usage.Split(' ').Select((word, i) => i == 0 ? word : Sample(word)))));

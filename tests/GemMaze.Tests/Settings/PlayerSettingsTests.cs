@@ -5,7 +5,7 @@ using GemMaze.Tests.Prefs;
 
 namespace GemMaze.Tests.Settings;
 
-/// <summary>Volume and fullscreen in settings.json beside the progress file: kept across runs, and a bad file costs nothing else.</summary>
+/// <summary>Volume, fullscreen and steering in settings.json beside the progress file: kept across runs, and a bad file costs nothing else.</summary>
 public sealed class PlayerSettingsTests
 {
     [Fact]
@@ -104,5 +104,38 @@ public sealed class PlayerSettingsTests
         var reread = new DebugLog();
         Assert.Equal(0.5f, PlayerSettings.Open(folder.Path, reread).Volume, 3);
         Assert.Empty(reread.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"volume\": 0.5, \"fullscreen\": false}", Steering.Screen, "")]
+    [InlineData("{\"volume\": 0.5, \"fullscreen\": false, \"steering\": \"turn\"}", Steering.Turn, "")]
+    [InlineData("{\"volume\": 0.5, \"fullscreen\": false, \"steering\": \"sideways\"}", Steering.Screen, "Your settings could not be read: steering is back to its default")]
+    [InlineData("{\"volume\": 9, \"steering\": 1}", Steering.Screen, "Your settings could not be read: volume and steering are back to their defaults")]
+    [InlineData("not json", Steering.Screen, "Your settings could not be read: volume, window and steering are back to their defaults")]
+    public void Steering_reads_screen_when_missing_and_a_bad_value_is_named_on_screen(string text, Steering steering, string notice)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PathOf(SettingsFile.FileName), text);
+
+        var settings = PlayerSettings.Open(folder.Path, new DebugLog());
+
+        Assert.Equal(steering, settings.Steering);
+        Assert.Equal(notice.Length > 0, settings.WasDamaged);
+        if (notice.Length > 0)
+        {
+            Assert.Equal(notice, settings.ResetNotice);
+        }
+    }
+
+    [Fact]
+    public void A_chosen_steering_is_kept_for_the_next_run()
+    {
+        using var folder = new TempFolder();
+        var first = PlayerSettings.Open(folder.Path, new DebugLog());
+        first.Steering = Steering.Turn;
+        first.Flush();
+
+        Assert.Contains("\"steering\": \"turn\"", File.ReadAllText(folder.PathOf(SettingsFile.FileName)));
+        Assert.Equal(Steering.Turn, PlayerSettings.Open(folder.Path, new DebugLog()).Steering);
     }
 }

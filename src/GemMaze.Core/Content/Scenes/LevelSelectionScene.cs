@@ -67,6 +67,9 @@ public static class LevelSelectionScene
         var name = $"Level {level}";
         var button = UiBuilder.Button(block, name, x, 44, ButtonWidth, 84, color, onClick: () => selection.LevelNumber(level));
 
+        // The keyboard focus opens on the newest level that can be played.
+        button.SceneObject.GetComponent<UiRect>()!.FocusFirst = true;
+
         // Level 1 gets no target from the screen, so it carries its own way into the first world.
         if (level == 1)
         {

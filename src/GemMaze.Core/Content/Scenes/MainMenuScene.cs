@@ -10,7 +10,7 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes;
 
 /// <summary>
-/// The main menu: title, play, settings with the sound switch, volume and fullscreen, rating,
+/// The main menu: title, play, settings with the sound switch, volume, fullscreen and steering, rating,
 /// more games, privacy, two other titles and quit, under the privacy notice that the scene data
 /// shows at every visit.
 /// </summary>
@@ -84,25 +84,34 @@ public static class MainMenuScene
         menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 150, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
         UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 100, 560, 400, 90, 80, MenuStyle.Ink);
         VolumeRow(dialog);
-        var fullscreen = UiBuilder.Button(dialog, "Fullscreen Button", 560, 480, 620, 110, MenuStyle.Teal, FullscreenSwitch.OffText, fontSize: 56);
-        fullscreen.SceneObject.AddComponent(new FullscreenSwitch { caption = fullscreen.SceneObject.GetChild(0).GetComponent<TextLabel>()! });
+        Switch(dialog, "Fullscreen Button", 430, FullscreenSwitch.OffText, new FullscreenSwitch());
+        Switch(dialog, "Steering Button", 560, SteeringSwitch.ScreenText, new SteeringSwitch());
         MenuKit.IconButton(dialog, "Close Settings Button", 1090, 50, 140, 140, MenuStyle.Red, "close", menu.CloseSettingsButton, Key.Escape);
     }
 
+    private static void Switch(SceneObject dialog, string name, float y, string caption, SettingSwitch setting)
+    {
+        var button = UiBuilder.Button(dialog, name, 560, y, 620, 100, MenuStyle.Teal, caption, fontSize: 52);
+        setting.caption = button.SceneObject.GetChild(0).GetComponent<TextLabel>()!;
+        button.SceneObject.AddComponent(setting);
+    }
+
     /// <summary>
-    /// The master volume: a label, a slider, and step buttons that the arrow keys press. The track
-    /// leaves room for half the knob at either end, so the knob never covers a step button.
+    /// The master volume: a label, a slider (which takes the keyboard focus first, so Left and Right
+    /// set the volume at once), and step buttons. The track leaves room for half the knob at either
+    /// end, so the knob never covers a step button.
     /// </summary>
     private static void VolumeRow(SceneObject dialog)
     {
-        var label = UiBuilder.Label(dialog, "Volume Label", VolumeControl.LabelFor(PlayerSettings.DefaultVolume), 560, 220, 620, 90, 72, MenuStyle.Ink);
-        var track = UiBuilder.Panel(dialog, "Volume Slider", 710, 355, 320, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
+        var label = UiBuilder.Label(dialog, "Volume Label", VolumeControl.LabelFor(PlayerSettings.DefaultVolume), 560, 190, 620, 90, 72, MenuStyle.Ink);
+        var track = UiBuilder.Panel(dialog, "Volume Slider", 710, 315, 320, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
+        track.GetComponent<UiRect>()!.FocusFirst = true;
         var fill = UiBuilder.Panel(track, "Volume Slider Fill", 0, 0, 0, 40, MenuStyle.Green);
         var knob = UiBuilder.Panel(track, "Volume Slider Knob", -40, -20, 80, 80, MenuStyle.Orange);
         var slider = track.AddComponent(new Slider { Fill = fill.GetComponent<UiRect>(), Knob = knob.GetComponent<UiRect>() });
         var control = track.AddComponent(new VolumeControl { slider = slider, label = label });
-        UiBuilder.Button(dialog, "Volume Down Button", 560, 325, 100, 100, MenuStyle.Purple, "-", control.Quieter, Key.Left, fontSize: 80);
-        UiBuilder.Button(dialog, "Volume Up Button", 1080, 325, 100, 100, MenuStyle.Purple, "+", control.Louder, Key.Right, fontSize: 80);
+        UiBuilder.Button(dialog, "Volume Down Button", 560, 285, 100, 100, MenuStyle.Purple, "-", control.Quieter, fontSize: 80);
+        UiBuilder.Button(dialog, "Volume Up Button", 1080, 285, 100, 100, MenuStyle.Purple, "+", control.Louder, fontSize: 80);
     }
 
     /// <summary>Hidden until the Quit button or Escape opens it; Yes quits as closing the window does.</summary>

@@ -1,7 +1,7 @@
 namespace GemMaze.Host.Settings;
 
 /// <summary>
-/// The player's desktop settings: master volume and fullscreen. They live in their own small file
+/// The player's desktop settings: master volume, fullscreen and steering. They live in their own small file
 /// beside the progress file, never in the preference store, so the game's stored keys stay its own.
 /// </summary>
 public sealed class PlayerSettings
@@ -11,6 +11,7 @@ public sealed class PlayerSettings
     private readonly SettingsFile? file;
     private float volume = DefaultVolume;
     private bool fullscreen;
+    private Steering steering;
     private bool dirty;
 
     private PlayerSettings(SettingsFile? file) => this.file = file;
@@ -29,8 +30,31 @@ public sealed class PlayerSettings
         set => Change(ref fullscreen, value);
     }
 
+    /// <summary>How the stick and walking keys steer the hero.</summary>
+    public Steering Steering
+    {
+        get => steering;
+        set => Change(ref steering, value);
+    }
+
     /// <summary>Whether the file could not be read whole at start, so some settings are back at their defaults.</summary>
     public bool WasDamaged => file?.WasDamaged ?? false;
+
+    /// <summary>The settings that are back at their defaults, by the names a player knows them by.</summary>
+    public IReadOnlyList<string> ResetSettings => file?.Reset ?? [];
+
+    /// <summary>What the screen tells the player about settings the file could not give.</summary>
+    public string ResetNotice
+    {
+        get
+        {
+            var names = ResetSettings;
+            var list = names.Count == 1 ? names[0] : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
+            return names.Count == 1
+                ? $"Your settings could not be read: {list} is back to its default"
+                : $"Your settings could not be read: {list} are back to their defaults";
+        }
+    }
 
     /// <summary>Settings that are never written (tests, headless hosts).</summary>
     public static PlayerSettings InMemory() => new(null);
@@ -43,6 +67,7 @@ public sealed class PlayerSettings
         var stored = file.Read();
         settings.volume = stored.Volume;
         settings.fullscreen = stored.Fullscreen;
+        settings.steering = stored.Steering;
         return settings;
     }
 
@@ -55,14 +80,13 @@ public sealed class PlayerSettings
         if (dirty && file != null)
         {
             dirty = false;
-            file.Write(new StoredSettings(volume, fullscreen));
+            file.Write(new StoredSettings(volume, fullscreen, steering));
         }
     }
 
     private void Change<T>(ref T field, T value)
-        where T : IEquatable<T>
     {
-        if (!field.Equals(value))
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             dirty = true;

@@ -4,9 +4,10 @@ using System.Text.Json;
 namespace GemMaze.Host.Settings;
 
 /// <summary>
-/// settings.json in the data folder: {"volume":0.8,"fullscreen":false}. Read leniently: a damaged
-/// file or a bad value gives the default for what cannot be read and one error line; the file is
-/// replaced (atomically) only when a setting changes.
+/// settings.json in the data folder: {"volume":0.8,"fullscreen":false,"steering":"screen"}. Read
+/// leniently: a damaged file or a bad value gives the default for what cannot be read and one error
+/// line, and <see cref="Reset"/> names it for the player; a file from before a setting existed reads
+/// that setting's default without complaint. The file is replaced (atomically) only when a setting changes.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -14,10 +15,19 @@ public sealed class SettingsFile
 
     private const string VolumeMember = "volume";
     private const string FullscreenMember = "fullscreen";
+    private const string SteeringMember = "steering";
+
+    /// <summary>What the player calls each setting, in the order a notice lists them.</summary>
+    public const string VolumeName = "volume";
+    public const string WindowName = "window";
+    public const string SteeringName = "steering";
+
+    private static readonly string[] AllNames = [VolumeName, WindowName, SteeringName];
 
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly DebugLog log;
+    private readonly List<string> reset = new();
     private bool failing;
 
     public SettingsFile(string dataFolder, DebugLog log)
@@ -29,7 +39,10 @@ public sealed class SettingsFile
     public string FilePath { get; }
 
     /// <summary>Whether the last read found something it could not use.</summary>
-    public bool WasDamaged { get; private set; }
+    public bool WasDamaged => reset.Count > 0;
+
+    /// <summary>The settings the last read put back to their defaults, by the names a player knows them by.</summary>
+    public IReadOnlyList<string> Reset => reset;
 
     public StoredSettings Read()
     {
@@ -65,6 +78,7 @@ public sealed class SettingsFile
                     writer.WriteStartObject();
                     writer.WriteNumber(VolumeMember, MathF.Round(settings.Volume, 2));
                     writer.WriteBoolean(FullscreenMember, settings.Fullscreen);
+                    writer.WriteString(SteeringMember, SteeringText(settings.Steering));
                     writer.WriteEndObject();
                 }
 
@@ -122,7 +136,7 @@ public sealed class SettingsFile
                 }
                 else
                 {
-                    Bad($"\"{VolumeMember}\" must be a number from 0 to 1; using {PlayerSettings.DefaultVolume.ToString(CultureInfo.InvariantCulture)}");
+                    Bad(VolumeName, $"\"{VolumeMember}\" must be a number from 0 to 1; using {PlayerSettings.DefaultVolume.ToString(CultureInfo.InvariantCulture)}");
                 }
             }
 
@@ -134,7 +148,19 @@ public sealed class SettingsFile
                 }
                 else
                 {
-                    Bad($"\"{FullscreenMember}\" must be true or false; using false");
+                    Bad(WindowName, $"\"{FullscreenMember}\" must be true or false; using false");
+                }
+            }
+
+            if (root.TryGetProperty(SteeringMember, out var steering))
+            {
+                if (steering.ValueKind == JsonValueKind.String && ParseSteering(steering.GetString()) is { } chosen)
+                {
+                    settings = settings with { Steering = chosen };
+                }
+                else
+                {
+                    Bad(SteeringName, $"\"{SteeringMember}\" must be \"{SteeringText(Steering.Screen)}\" or \"{SteeringText(Steering.Turn)}\"; using {SteeringText(Steering.Screen)}");
                 }
             }
 
@@ -142,16 +168,26 @@ public sealed class SettingsFile
         }
     }
 
+    public static string SteeringText(Steering steering) => steering == Steering.Turn ? "turn" : "screen";
+
+    private static Steering? ParseSteering(string? text) => text switch
+    {
+        "screen" => Steering.Screen,
+        "turn" => Steering.Turn,
+        _ => null,
+    };
+
     private StoredSettings Damaged(string problem)
     {
-        WasDamaged = true;
+        reset.Clear();
+        reset.AddRange(AllNames);
         log.Error($"The settings file {FilePath} cannot be used: {problem}; using the default settings");
         return StoredSettings.Default;
     }
 
-    private void Bad(string problem)
+    private void Bad(string setting, string problem)
     {
-        WasDamaged = true;
+        reset.Add(setting);
         log.Error($"The settings file {FilePath}: {problem}");
     }
 }

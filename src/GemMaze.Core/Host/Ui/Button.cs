@@ -16,8 +16,13 @@ public sealed class Button : Component
     /// <summary>A key that presses this button (Escape for back and pause buttons).</summary>
     public Key Shortcut { get; set; }
 
+    /// <summary>Another key that presses it (gamepad Start on the pause and resume buttons).</summary>
+    public Key SecondShortcut { get; set; }
+
     /// <summary>A key that holds this button down while it is held (the run button).</summary>
     public Key HoldKey { get; set; }
+
+    public bool Presses(Key key) => key != Key.None && (Shortcut == key || SecondShortcut == key);
 
     public int ClickListenerCount => clickListeners.Count;
 

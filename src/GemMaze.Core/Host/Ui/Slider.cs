@@ -14,6 +14,9 @@ public sealed class Slider : Component
 
     public bool interactable { get; set; } = true;
 
+    /// <summary>What one press of a step moves it by.</summary>
+    public float Step { get; set; } = 0.1f;
+
     /// <summary>Grows from the left edge to the value.</summary>
     public UiRect? Fill { get; set; }
 
@@ -49,6 +52,13 @@ public sealed class Slider : Component
         }
 
         return changed;
+    }
+
+    /// <summary>One step down (-1) or up (+1), landing on a whole step: the step buttons and the focused slider's Left and Right.</summary>
+    public void Nudge(int steps)
+    {
+        var at = MathF.Round(Value / Step, 3);
+        SetValue((steps < 0 ? MathF.Ceiling(at) : MathF.Floor(at)) * Step + steps * Step);
     }
 
     internal void DragTo(Vector2 pointer)

@@ -19,6 +19,9 @@ public sealed class UiRect : Component
     /// <summary>Stops pointer presses from reaching what lies beneath (panels, dialogs, overlays).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>Takes the keyboard focus when its screen opens; where several can, the last that can be pressed does (the newest open level).</summary>
+    public bool FocusFirst { get; set; }
+
     public static UiRect FullScreen => new() { Width = Platform.VirtualScreen.X, Height = Platform.VirtualScreen.Y };
 
     /// <summary>The rectangle on the virtual screen after parents' offsets and every scale on the way.</summary>

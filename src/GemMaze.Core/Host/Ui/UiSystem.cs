@@ -17,7 +17,16 @@ public sealed class UiSystem
     private Joystick? draggedStick;
     private Slider? draggedSlider;
 
-    internal UiSystem(GameHost host) => this.host = host;
+    internal UiSystem(GameHost host)
+    {
+        this.host = host;
+        Focus = new FocusNavigator(this);
+    }
+
+    /// <summary>Where the keyboard and gamepad focus rests, and whether its ring shows.</summary>
+    public FocusNavigator Focus { get; }
+
+    internal IReadOnlyList<Joystick> Joysticks => host.Components.Joysticks;
 
     private enum ScriptAction { Press, Down, Up }
 
@@ -102,6 +111,7 @@ public sealed class UiSystem
     {
         var input = host.Input;
         var pressUsed = false;
+        input.NoteDevice();
         ReleaseHiddenHold();
 
         if (input.PointerPressedThisFrame)
@@ -161,6 +171,7 @@ public sealed class UiSystem
             }
         }
 
+        Focus.Step(input, host.Time.UnscaledDeltaTime, ref pressUsed);
         HandleKeys(input, ref pressUsed);
         HandleScripted(ref pressUsed);
         TrackHover(input);
@@ -188,6 +199,8 @@ public sealed class UiSystem
         {
             Hovered = null;
         }
+
+        Focus.OnRemovalRequested(removed);
     }
 
     internal void OnSceneUnloaded()
@@ -197,6 +210,21 @@ public sealed class UiSystem
         draggedStick = null;
         draggedSlider = null;
         Hovered = null;
+        Focus.Forget();
+    }
+
+    /// <summary>Whether a key presses a button that could be pressed now, so it is not free to move the focus.</summary>
+    internal bool ShortcutTaken(Key key)
+    {
+        foreach (var button in host.Components.Buttons)
+        {
+            if (button.Presses(key) && CanPress(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void TrackHover(InputState input)
@@ -235,7 +263,7 @@ public sealed class UiSystem
         BuildOrder();
         foreach (var button in host.Components.Buttons)
         {
-            if (button.Shortcut == Key.None || !input.WasKeyPressed(button.Shortcut) || !CanPress(button))
+            if (!(Pressed(input, button.Shortcut) || Pressed(input, button.SecondShortcut)) || !CanPress(button))
             {
                 continue;
             }
@@ -302,6 +330,8 @@ public sealed class UiSystem
         }
     }
 
+    private static bool Pressed(InputState input, Key key) => key != Key.None && input.WasKeyPressed(key);
+
     private static Button? ButtonAt(UiRect hit)
     {
         for (var node = hit.SceneObject; node != null; node = node.Parent)
@@ -316,7 +346,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool IsWithin(SceneObject node, SceneObject ancestor)
+    internal static bool IsWithin(SceneObject node, SceneObject ancestor)
     {
         for (var n = node; n != null; n = n.Parent)
         {

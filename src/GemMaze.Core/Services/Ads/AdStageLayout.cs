@@ -61,10 +61,11 @@ internal static class AdStageLayout
         return node.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color, Align = align });
     }
 
-    // Escape closes or skips, as the back key would on a phone.
+    // Escape closes or skips, as the back key would on a phone; the keyboard focus starts here, not on the advert.
     private static Button CaptionButton(SceneObject parent, string name, string caption, float x, float y, Action onClick)
     {
         var node = Panel(parent, name, x, y, 160, 70, Slate);
+        node.GetComponent<UiRect>()!.FocusFirst = true;
         var button = node.AddComponent(new Button { Shortcut = Key.Escape });
         button.AddListener(onClick);
         Label(node, name + " Text", caption, 0, 0, 160, 70, 32, Rgba.White, TextAlign.Center);

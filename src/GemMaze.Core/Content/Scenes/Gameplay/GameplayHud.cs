@@ -37,6 +37,7 @@ internal static class GameplayHud
         hint.AddComponent<FirstLevelHint>();
 
         var pause = UiBuilder.Button(hud, "PauseButton", 1196, 14, 64, 64, ButtonColor, onClick: script.PauseButton, shortcut: Key.Escape, sprite: "pause");
+        pause.SecondShortcut = Key.Pause;
 
         // Unlocked by the map video.
         script.Map = UiBuilder.Button(hud, "MapButton", 1116, 14, 64, 64, ButtonColor, onClick: script.MapCamera, shortcut: Key.M, sprite: "map");

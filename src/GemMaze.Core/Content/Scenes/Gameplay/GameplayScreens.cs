@@ -30,14 +30,19 @@ internal static class GameplayScreens
         script.rateusdialogue = RateUs(script, screens);
     }
 
+    private const string KeyboardKeysLine = "Walk: WASD or arrows   Run: Shift   Map: M   Resume: Esc";
+    private const string GamepadKeysLine = "Walk: left stick   Run: RB   Map: Y   Resume: Start or B";
+
     private static SceneObject Pause(MainScript script, SceneObject screens, string worldScene)
     {
         var (screen, card) = DialogKit.Open(screens, "PauseScreen", "PausePanel", 640, 440);
         DialogKit.Text(card, "PauseTitle", "Paused", 24, DialogKit.TitleSize);
-        DialogKit.CentredChoice(card, "ResumeButton", 106, ButtonWidth, ButtonHeight, MenuStyle.Green, "play", "Resume", script.resume, Key.Escape);
+        DialogKit.CentredChoice(card, "ResumeButton", 106, ButtonWidth, ButtonHeight, MenuStyle.Green, "play", "Resume", script.resume, Key.Escape)
+            .SecondShortcut = Key.Pause;
         RestartButton(card, "PauseRestartButton", 106 + ButtonStep, script, worldScene);
         HomeButton(card, "PauseHomeButton", 106 + 2 * ButtonStep, script);
-        DialogKit.Text(card, "PauseKeys", "Walk: WASD or arrows   Run: Shift   Map: M   Resume: Esc", 384, 22, MenuStyle.Muted);
+        DialogKit.Text(card, "PauseKeys", KeyboardKeysLine, 384, 22, MenuStyle.Muted)
+            .SceneObject.AddComponent(new DeviceText { KeyboardText = KeyboardKeysLine, GamepadText = GamepadKeysLine });
         return screen;
     }
 
