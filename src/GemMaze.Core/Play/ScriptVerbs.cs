@@ -54,6 +54,7 @@ public static class ScriptVerbs
         new("expect-shown", "OBJECT", Anything, (r, c) => ExpectShown(r, c, shown: true)),
         new("expect-hidden", "OBJECT", Anything, (r, c) => ExpectShown(r, c, shown: false)),
         new("expect-log", "TEXT", Anything, ExpectLog),
+        new("expect-focus", "OBJECT", Anything, (r, c) => r.Expect(c, c.Arg(0), r.Host.Ui.Focus.Focused?.SceneObject.Name ?? "nothing focused")),
         new("screenshot", "FILE.png", ScreenshotFile, Screenshot),
         new("dump", "", Anything, (r, _) => r.Output.WriteLine(ScriptDump.ToJson(r.Host))),
     ];

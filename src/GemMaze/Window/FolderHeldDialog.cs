@@ -1,3 +1,4 @@
+using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
@@ -7,7 +8,7 @@ namespace GemMaze.Desktop.Window;
 
 /// <summary>
 /// A small window that tells a player who started a second game on the same data folder why it will not open,
-/// in the menus' card style, until they press OK, Enter or Escape or close it. It writes nothing anywhere.
+/// in the menus' card style, until they press OK, Enter or Escape (gamepad A or B) or close it. It writes nothing anywhere.
 /// </summary>
 public static class FolderHeldDialog
 {
@@ -34,25 +35,35 @@ public static class FolderHeldDialog
         var font = UiFont.Load(FontAtlas.Rasterise(), new DebugLog());
         var shapes = new ShapesTexture();
         var text = Wrap(font, message, 24f, Card.Width - 60f);
+
+        // The game's own reading of the mouse and keys, so a touchpad tap or a quick key tap counts here too.
+        var pointer = new PointerButton();
+        var keys = new KeyTaps();
+        var wasHeld = false;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
                 var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), Button);
                 Raylib.SetMouseCursor(hover ? MouseCursor.PointingHand : MouseCursor.Default);
-                if ((hover && Raylib.IsMouseButtonReleased(MouseButton.Left))
-                    || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+                keys.Read();
+                var held = pointer.ReadHeld();
+                var pad = Raylib.IsGamepadAvailable(0)
+                    && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+                if ((hover && wasHeld && !held) || keys.Heard(KeyboardKey.Enter) || keys.Heard(KeyboardKey.KpEnter) || keys.Heard(KeyboardKey.Escape) || pad)
                 {
                     return;
                 }
 
+                wasHeld = held;
                 Raylib.BeginDrawing();
-                Draw(font, text, hover, hover && Raylib.IsMouseButtonDown(MouseButton.Left));
+                Draw(font, text, hover, hover && held);
                 Raylib.EndDrawing();
             }
         }
         finally
         {
+            pointer.Dispose();
             shapes.Dispose();
             font.Dispose();
             Raylib.CloseWindow();

@@ -15,6 +15,13 @@ public sealed class RoadTests
     public void A_scripted_road_holds_every_line(string file) =>
         Holds(Path.Combine(AppContext.BaseDirectory, "Play", "Roads", file));
 
+    /// <summary>Every screen by the keyboard alone and by the gamepad alone, from the splash to the quit.</summary>
+    [Theory]
+    [InlineData("keyboard-road.txt")]
+    [InlineData("gamepad-road.txt")]
+    public void The_whole_game_goes_by_keys_or_pad_alone(string file) =>
+        Assert.True(Holds(Path.Combine(Repository.Root, "tools", file)).QuitRequested);
+
     /// <summary>The README's example script must really run, quit included.</summary>
     [Fact]
     public void The_example_script_in_tools_holds_every_line_and_ends_at_its_quit()

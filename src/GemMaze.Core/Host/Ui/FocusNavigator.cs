@@ -3,7 +3,8 @@ using System.Numerics;
 namespace GemMaze.Host.Ui;
 
 /// <summary>
-/// Keyboard and gamepad focus: which button (or slider) of the topmost screen or dialog the arrows,
+/// Keyboard and gamepad focus: which button (or slider) of the topmost screen or dialog (the last shown
+/// panel that blocks the pointer) the arrows,
 /// W A S D, the d-pad and the left stick have reached, and what Enter, Space and pad A press. The
 /// focus only ever rests on what a click could reach, so a dialog holds it while it shows; a button
 /// that loses it that way is remembered and gets it back when it can be reached again. A direction
@@ -37,6 +38,9 @@ public sealed class FocusNavigator
     private float nextRepeat;
     private bool wasShown;
 
+    // The topmost shown dialog (a panel that blocks the pointer); the focus stays inside it.
+    private UiRect? scope;
+
     private readonly Predicate<UiRect> cannotFocus;
 
     internal FocusNavigator(UiSystem ui)
@@ -54,6 +58,7 @@ public sealed class FocusNavigator
     /// <summary>Puts the focus on a rectangle that can take it now (a button or a slider on top); false if it cannot.</summary>
     public bool MoveTo(UiRect rect)
     {
+        scope = TopmostDialog();
         if (!IsFocusable(rect) || !CanFocus(rect))
         {
             return false;
@@ -72,6 +77,7 @@ public sealed class FocusNavigator
             return;
         }
 
+        scope = TopmostDialog();
         Settle();
         var shown = input.LastDevice != InputDevice.Mouse;
         Visible = shown && Focused != null;
@@ -260,11 +266,27 @@ public sealed class FocusNavigator
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
     }
 
+    private UiRect? TopmostDialog()
+    {
+        var order = ui.DrawOrder();
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i].BlocksPointer && order[i].Enabled && order[i].ScreenRect.HasArea)
+            {
+                return order[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>While a joystick is on screen and nothing covers it, the keys and the stick walk the hero.</summary>
     private bool PlayControlsOnTop()
     {
-        foreach (var stick in ui.Joysticks)
+        var sticks = ui.Joysticks;
+        for (var i = 0; i < sticks.Count; i++)
         {
+            var stick = sticks[i];
             if (stick.IsRemoved || stick.SceneObject.GetComponent<UiRect>() is not { } rect)
             {
                 continue;
@@ -288,13 +310,14 @@ public sealed class FocusNavigator
         candidates.RemoveAll(cannotFocus);
     }
 
-    private static bool IsFocusable(UiRect rect) => rect.SceneObject.GetComponent<Button>() != null || rect.SceneObject.GetComponent<Slider>() != null;
+    private static bool IsFocusable(UiRect rect) =>
+        rect.Focusable && (rect.SceneObject.GetComponent<Button>() != null || rect.SceneObject.GetComponent<Slider>() != null);
 
-    /// <summary>Shown, with an area, and on top at its centre; a button that cannot be pressed still can (a locked level).</summary>
+    /// <summary>Shown, with an area, inside the topmost dialog and on top at its centre; a button that cannot be pressed still can (a locked level).</summary>
     private bool CanFocus(UiRect rect)
     {
         var node = rect.SceneObject;
-        if (rect.IsRemoved || !node.ActiveInHierarchy || !rect.ScreenRect.HasArea)
+        if (rect.IsRemoved || !node.ActiveInHierarchy || !rect.ScreenRect.HasArea || (scope != null && !UiSystem.IsWithin(node, scope.SceneObject)))
         {
             return false;
         }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace GemMaze.Host.Ui;
 
 /// <summary>
-/// The rectangle a focus move reaches: among those whose centre lies that way, the one with the
-/// smallest gap along the move plus twice the gap across it, so the neighbour in the same row or
-/// column wins over a nearer one off to the side.
+/// The rectangle a focus move reaches, among those whose centre lies that way: one in the same row
+/// or column (overlapping across the move) wins over any off to the side; among equals, the one with
+/// the smallest gap along the move plus twice the gap across it.
 /// </summary>
 public static class SpatialFocus
 {
@@ -18,6 +18,7 @@ public static class SpatialFocus
     {
         UiRect? best = null;
         var bestScore = float.MaxValue;
+        var bestInLine = false;
         var centre = from.Center;
         foreach (var candidate in candidates)
         {
@@ -35,11 +36,13 @@ public static class SpatialFocus
             var horizontal = direction.Y == 0f;
             var along = horizontal ? Gap(from.X, from.Width, to.X, to.Width) : Gap(from.Y, from.Height, to.Y, to.Height);
             var across = horizontal ? Gap(from.Y, from.Height, to.Y, to.Height) : Gap(from.X, from.Width, to.X, to.Width);
+            var inLine = across == 0f;
             var score = along + AcrossWeight * across + CentreWeight * Vector2.Distance(centre, to.Center);
-            if (score < bestScore)
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 best = candidate;
                 bestScore = score;
+                bestInLine = inLine;
             }
         }
 

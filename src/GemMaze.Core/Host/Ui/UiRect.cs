@@ -22,6 +22,9 @@ public sealed class UiRect : Component
     /// <summary>Takes the keyboard focus when its screen opens; where several can, the last that can be pressed does (the newest open level).</summary>
     public bool FocusFirst { get; set; }
 
+    /// <summary>Whether the keyboard focus may rest on its button (an advert's own picture may not).</summary>
+    public bool Focusable { get; set; } = true;
+
     public static UiRect FullScreen => new() { Width = Platform.VirtualScreen.X, Height = Platform.VirtualScreen.Y };
 
     /// <summary>The rectangle on the virtual screen after parents' offsets and every scale on the way.</summary>

@@ -26,7 +26,7 @@ public sealed class UiSystem
     /// <summary>Where the keyboard and gamepad focus rests, and whether its ring shows.</summary>
     public FocusNavigator Focus { get; }
 
-    internal IReadOnlyList<Joystick> Joysticks => host.Components.Joysticks;
+    internal List<Joystick> Joysticks => host.Components.Joysticks;
 
     private enum ScriptAction { Press, Down, Up }
 

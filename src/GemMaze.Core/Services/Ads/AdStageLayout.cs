@@ -20,7 +20,9 @@ internal static class AdStageLayout
         screen.SetActive(false);
         Label(screen, "Ad Title", "ADVERT", 24, 18, 220, 48, 34, Gold, TextAlign.Left);
 
+        // The advert itself never takes the keyboard focus, so Enter cannot open an advertiser's page by chance.
         var brand = Panel(screen, "Ad Brand", 290, 110, 700, 420, Rgba.White);
+        brand.GetComponent<UiRect>()!.Focusable = false;
         brand.AddComponent(new Button()).AddListener(clickAdvert);
         var sun = Panel(brand, "Ad Brand Sun", 40, 40, 180, 180, Rgba.White).GetComponent<Image>()!;
         sun.CornerRadius = 0.5f;
@@ -38,6 +40,7 @@ internal static class AdStageLayout
 
         var banner = Panel(canvas, "Ad Banner", 0, 0, AdSize.Banner.Width, AdSize.Banner.Height, Rgba.White);
         banner.SetActive(false);
+        banner.GetComponent<UiRect>()!.Focusable = false;
         banner.AddComponent(new Button()).AddListener(clickBanner);
         var bannerText = Label(banner, "Ad Banner Text", string.Empty, 0, 0, AdSize.Banner.Width, AdSize.Banner.Height, 22, Night, TextAlign.Center);
 
