@@ -71,6 +71,15 @@ public sealed class FocusNavigator
     /// <summary>Runs in the input phase before shortcuts; a press it makes counts as the frame's one press.</summary>
     internal void Step(InputState input, float unscaledSeconds, ref bool pressUsed)
     {
+        // A mouse player pays nothing for the focus; it is put right at the next key or pad press.
+        if (input.LastDevice == InputDevice.Mouse)
+        {
+            Visible = false;
+            wasShown = false;
+            heldDirection = Vector2.Zero;
+            return;
+        }
+
         if (PlayControlsOnTop())
         {
             Forget();
@@ -79,11 +88,10 @@ public sealed class FocusNavigator
 
         scope = TopmostDialog();
         Settle();
-        var shown = input.LastDevice != InputDevice.Mouse;
-        Visible = shown && Focused != null;
+        Visible = Focused != null;
         if (Focused == null)
         {
-            wasShown = shown;
+            wasShown = true;
             return;
         }
 
@@ -110,7 +118,7 @@ public sealed class FocusNavigator
             }
         }
 
-        wasShown = shown;
+        wasShown = true;
     }
 
     internal void Forget()
