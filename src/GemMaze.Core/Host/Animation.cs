@@ -12,6 +12,9 @@ public sealed class Animation : Component, IFrameStep
 
     public float Phase { get; private set; }
 
+    /// <summary>How strongly its look shows, from 0 (the object looks as it would without it) to 1.</summary>
+    public float Intensity { get; set; } = 1f;
+
     public void FrameStep()
     {
         Phase += Time.DeltaTime * Speed;

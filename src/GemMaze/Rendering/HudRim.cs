@@ -135,11 +135,11 @@ public static class HudRim
 
     /// <summary>
     /// The vertex colour that turns the profile into the look's colours, when the look only shades and
-    /// fades (a tint, a grey or a lift is not a product: those looks draw the bands); null without a profile.
+    /// fades (a tint or a grey is not a product: those looks draw the bands); null without a profile.
     /// </summary>
     private static Color? Tint(in UiLook look)
     {
-        if (profile.Id == 0 || look.Red > 0f || look.Grey > 0f || look.Lift > 0f || look.Shade > 1f)
+        if (profile.Id == 0 || look.Red > 0f || look.Grey > 0f || look.Shade > 1f)
         {
             return null;
         }

@@ -11,9 +11,6 @@ public readonly record struct UiLook(float Scale, Vector2 ScaleCentre, float Red
     /// <summary>Panels get a <see cref="HudRim"/> edge.</summary>
     public bool OverWorld { get; init; }
 
-    /// <summary>Share of the way to white: a button under the pointer.</summary>
-    public float Lift { get; init; }
-
     /// <summary>Share of the way to the colour's own grey: a button that cannot be pressed.</summary>
     public float Grey { get; init; }
 
@@ -26,11 +23,6 @@ public readonly record struct UiLook(float Scale, Vector2 ScaleCentre, float Red
         {
             var grey = Palette.Luminance(tinted);
             tinted = Rgba.Lerp(tinted, new Rgba(grey, grey, grey, tinted.a), Grey);
-        }
-
-        if (Lift > 0f)
-        {
-            tinted = Rgba.Lerp(tinted, Rgba.White with { a = tinted.a }, Lift);
         }
 
         return new Rgba(tinted.r * Shade, tinted.g * Shade, tinted.b * Shade, tinted.a * Alpha);

@@ -10,7 +10,7 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// Draws the shown user interface in the host's draw order, on the 1280x720 virtual screen:
 /// panels and pictures, text, the joystick. A pulsing ancestor scales and reddens what it holds,
-/// a flashing one blinks it. A button answers the pointer: lighter and a little larger under it,
+/// a flashing one blinks it. A button answers the pointer: a little deeper and larger under it,
 /// darker and smaller while held (its hit area stays put), grey and dim when it cannot be pressed.
 /// The joystick and the run button fade while keys drive (<see cref="TouchControlsFade"/>), and a
 /// balance that rises counts up with a sparkle (<see cref="CountUp"/>). A translucent
@@ -45,9 +45,10 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     private Rgba veiled;
 
     private const float PulseGrowth = 0.15f;
-    private const float HoverLift = 0.16f;
+    // Under the pointer a button deepens a little (a lighter face would weaken its white caption).
+    private const float HoverShade = CaptionColors.HoverShade;
     private const float HoverGrowth = 1.04f;
-    private const float PressedShade = 0.78f;
+    private const float PressedShade = CaptionColors.HeldShade;
     private const float PressedGrowth = 0.94f;
     private const float DisabledShade = 0.72f;
     private const float DisabledGrey = 0.6f;
@@ -520,7 +521,7 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
                     case Animation { Enabled: true, Kind: AnimationKind.Pulse } pulse when !pulseFound:
                         pulseFound = true;
                         var wave = MathF.Sin(pulse.Phase * MathF.Tau);
-                        look = Grown(look, 1f + PulseGrowth * wave, CentreOf(n)) with { Red = 0.25f + 0.25f * wave };
+                        look = Grown(look, 1f + PulseGrowth * wave * pulse.Intensity, CentreOf(n)) with { Red = (0.25f + 0.25f * wave) * pulse.Intensity };
                         break;
                     case Animation { Enabled: true, Kind: AnimationKind.Flash } flash:
                         look = look with { Alpha = look.Alpha * (0.35f + 0.65f * (0.5f + 0.5f * MathF.Cos(flash.Phase * MathF.Tau))) };
@@ -553,9 +554,9 @@ public sealed class UiPainter(UiFont font, GradeShader grading)
     /// A button's face: it grows and shrinks with everything on it, but only its own panel lightens
     /// or darkens, so its caption keeps its contrast; a disabled button dims as a whole.
     /// </summary>
-    private static UiLook WithFace(UiLook look, ButtonFace face, Vector2 centre, bool own) => face switch
+    public static UiLook WithFace(UiLook look, ButtonFace face, Vector2 centre, bool own) => face switch
     {
-        ButtonFace.Hovered => Grown(look, HoverGrowth, centre) with { Lift = own ? HoverLift : 0f },
+        ButtonFace.Hovered => Grown(look, HoverGrowth, centre) with { Shade = own ? look.Shade * HoverShade : look.Shade },
         ButtonFace.Pressed => Grown(look, PressedGrowth, centre) with { Shade = own ? look.Shade * PressedShade : look.Shade },
         ButtonFace.Disabled => look with { Shade = look.Shade * DisabledShade, Grey = DisabledGrey, Alpha = look.Alpha * DisabledAlpha },
         _ => look,

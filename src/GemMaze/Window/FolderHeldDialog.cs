@@ -16,11 +16,11 @@ public static class FolderHeldDialog
     private const int Height = 360;
     private const string Title = "Gem Maze is already running";
 
-    // The menus' colours: sky ground, cream card, ink text, green button.
+    // The menus' colours: sky ground, cream card, ink text, green button (deepened so its caption reads).
     private static readonly Rgba Sky = Rgba.Hex(0x48B6FF);
     private static readonly Rgba Cream = Rgba.Hex(0xFFF6E5);
     private static readonly Rgba Ink = Rgba.Hex(0x2B2D42);
-    private static readonly Rgba Green = Rgba.Hex(0x2EC45A);
+    private static readonly (Rgba Fill, Rgba Caption) Ok = CaptionColors.For(Rgba.Hex(0x2EC45A), 36f);
     private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.25f);
 
     private static readonly Rectangle Card = new(30, 24, Width - 60, Height - 48);
@@ -77,12 +77,12 @@ public static class FolderHeldDialog
         FlatShapes.Panel(Card, 0.12f, Palette.ToColor(Cream));
         font.Draw(Title, new RectF(Card.X, Card.Y + 18, Card.Width, 50), 36f, Palette.ToColor(Ink), TextAlign.Center);
         font.Draw(text, new RectF(Card.X + 30, Card.Y + 74, Card.Width - 60, 110), 24f, Palette.ToColor(Ink), TextAlign.Center);
-        var face = pressed ? Palette.Scale(Green, 0.8f) : hover ? Palette.Scale(Green, 1.1f) : Green;
+        var face = pressed ? Palette.Scale(Ok.Fill, CaptionColors.HeldShade) : hover ? Palette.Scale(Ok.Fill, CaptionColors.HoverShade) : Ok.Fill;
         var lift = pressed ? 2f : 0f;
-        FlatShapes.Panel(Button with { Y = Button.Y + 6 }, 0.4f, Palette.ToColor(Palette.Scale(Green, 0.6f)));
+        FlatShapes.Panel(Button with { Y = Button.Y + 6 }, 0.4f, Palette.ToColor(Palette.Scale(Ok.Fill, 0.6f)));
         var top = Button with { Y = Button.Y + lift };
         FlatShapes.Panel(top, 0.4f, Palette.ToColor(face));
-        font.Draw("OK", new RectF(top.X, top.Y, top.Width, top.Height), 36f, Palette.ToColor(Rgba.White), TextAlign.Center);
+        font.Draw("OK", new RectF(top.X, top.Y, top.Width, top.Height), 36f, Palette.ToColor(Ok.Caption), TextAlign.Center);
     }
 
     /// <summary>Breaks the message into lines that fit the card, at spaces.</summary>

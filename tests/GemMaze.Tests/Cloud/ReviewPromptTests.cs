@@ -14,6 +14,7 @@ namespace GemMaze.Tests.Cloud;
 public sealed class ReviewPromptTests
 {
     private const string Scene = "Splash";
+    private const string MenuScene = "Menu";
 
     [Theory]
     [InlineData(1, false)]
@@ -70,7 +71,7 @@ public sealed class ReviewPromptTests
         var host = HostAtStartUp(6, failRequests: false);
         host.Frames(5);
 
-        host.LoadScene(Scene);
+        host.LoadScene(MenuScene);
         host.Frames(5);
 
         var star = host.Find(ReviewDialog.StarName(3))!.GetComponent<Button>()!;
@@ -85,18 +86,23 @@ public sealed class ReviewPromptTests
             prefs.SetInt(PrefKeys.LaunchCount, startUp - 1);
         }
 
-        var catalog = new SceneCatalog().Add(Scene, host =>
-        {
-            // A screen-wide button beneath, which the dialog must cover.
-            var canvas = host.CreateObject("Screen");
-            canvas.AddComponent(new UiCanvas());
-            canvas.AddComponent(UiRect.FullScreen);
-            canvas.AddComponent(new Button());
-            CloudObjects.AddReviewPrompt(host.CreateObject("AdsManager"));
-        });
+        var catalog = new SceneCatalog()
+            .Add(Scene, host => host.MakePersistent(CloudObjects.AddReviewPrompt(host.CreateObject("AdsManager")).SceneObject))
+            .Add(MenuScene, host =>
+            {
+                // A screen-wide button beneath, which the dialog must cover.
+                var canvas = host.CreateObject("Screen");
+                canvas.AddComponent(new UiCanvas());
+                canvas.AddComponent(UiRect.FullScreen);
+                canvas.AddComponent(new Button());
+            });
         var host = new GameHost(catalog, new HostOptions { Prefs = prefs, ResetClassWideState = ClassWideState.Reset });
         host.Services.Review = new SimulatedStoreReview(host, failRequests);
         host.Boot(Scene);
+
+        // The store holds its dialog on the first scene, which moves on by itself.
+        host.Frames(1);
+        host.LoadScene(MenuScene);
         return host;
     }
 }

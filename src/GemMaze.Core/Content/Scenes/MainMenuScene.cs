@@ -131,12 +131,15 @@ public static class MainMenuScene
     {
         var notice = UiBuilder.Modal(canvas, "Privacy Dialogue", active: true);
         var card = MenuKit.Card(notice, "Privacy Card", 290, 160, 700, 400, MenuStyle.Cream);
-        UiBuilder.Label(card, "Privacy Title", "Your Privacy", 0, 30, 700, 70, 56, MenuStyle.Ink);
+        UiBuilder.Label(card, "Privacy Title", "Your Privacy", 80, 30, 540, 70, 56, MenuStyle.Ink);
         UiBuilder.Label(card, "Privacy Line 1", "Adverts keep this game free to play.", 0, 120, 700, 40, 30, MenuStyle.Ink);
         UiBuilder.Label(card, "Privacy Line 2", "Our privacy policy tells how we", 0, 165, 700, 40, 30, MenuStyle.Ink);
         UiBuilder.Label(card, "Privacy Line 3", "handle the data they use.", 0, 210, 700, 40, 30, MenuStyle.Ink);
         UiBuilder.Button(card, "Privacy Read Button", 70, 290, 260, 80, MenuStyle.Teal, "Read Policy", menu.Privacy, fontSize: 32);
         UiBuilder.Button(card, "Privacy Accept Button", 370, 290, 260, 80, MenuStyle.Green, "Accept", menu.PrivacyYes, Key.Enter, fontSize: 36);
+
+        // Escape puts the notice away for this visit; nothing is stored, and it comes back at the next.
+        MenuKit.IconButton(card, "Privacy Close Button", 630, 14, 56, 56, MenuStyle.Slate, "close", () => notice.SetActive(false), Key.Escape);
         return notice;
     }
 }

@@ -44,10 +44,14 @@ public static class UiBuilder
         return node.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Align = align });
     }
 
-    /// <summary>A button with a panel look and an optional caption; the click binding comes first among its listeners.</summary>
+    /// <summary>
+    /// A button with a panel look and an optional caption (its fill deepened or its caption inked so
+    /// the caption reads, <see cref="CaptionColors"/>); the click binding comes first among its listeners.
+    /// </summary>
     public static Button Button(SceneObject parent, string name, float x, float y, float width, float height, Rgba color, string? caption = null, Action? onClick = null, Key shortcut = Key.None, string? sprite = null, float fontSize = 30, bool active = true)
     {
-        var node = Panel(parent, name, x, y, width, height, color, active: active, sprite: sprite);
+        var (fill, ink) = caption == null ? (color, Rgba.White) : CaptionColors.For(color, fontSize);
+        var node = Panel(parent, name, x, y, width, height, fill, active: active, sprite: sprite);
         var button = node.AddComponent(new Button { Shortcut = shortcut });
         if (onClick != null)
         {
@@ -56,7 +60,7 @@ public static class UiBuilder
 
         if (caption != null)
         {
-            Label(node, name + " Text", caption, 0, 0, width, height, fontSize);
+            Label(node, name + " Text", caption, 0, 0, width, height, fontSize, ink);
         }
 
         return button;

@@ -12,7 +12,11 @@ namespace GemMaze.Content.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
-    private static readonly Rgba Backing = new(0f, 0f, 0f, 0.45f);
+    /// <summary>The foot of the HUD's top row (timer, gems, pause and map); cards in play sit below it.</summary>
+    public const float RowBottom = 84f;
+
+    // Dark enough that white text on it holds 4.5:1 even over snow.
+    private static readonly Rgba Backing = new(0f, 0f, 0f, 0.6f);
     private static readonly Rgba ButtonColor = Rgba.Hex(0x37474F, 0.85f);
     private static readonly Rgba VideoColor = Rgba.Hex(0xF57C00);
 
@@ -25,7 +29,8 @@ internal static class GameplayHud
         script.TimeText = UiBuilder.Label(timer, "TimeText", "00:00", 0, 0, 200, 64, 44);
 
         // Switched on below ten seconds and by the start trigger; the frame step never switches it off.
-        script.TimeText.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 2f, Enabled = false });
+        script.TimeText.SceneObject.AddComponent(new Animation { Kind = AnimationKind.Pulse, Speed = 2f, Enabled = false, Intensity = 0f });
+        script.TimeText.SceneObject.AddComponent(new CountdownAlarm { _mainscript = script });
 
         var gems = UiBuilder.Panel(hud, "GemCounter", 20, 14, 190, 64, Backing);
         UiBuilder.Panel(gems, "GemIcon", 10, 8, 48, 48, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");

@@ -35,7 +35,7 @@ internal static class GameplayScreens
 
     private static SceneObject Pause(MainScript script, SceneObject screens, string worldScene)
     {
-        var (screen, card) = DialogKit.Open(screens, "PauseScreen", "PausePanel", 640, 440);
+        var (screen, card) = DialogKit.Open(screens, "PauseScreen", "PausePanel", 640, 440, top: GameplayHud.RowBottom);
         DialogKit.Text(card, "PauseTitle", "Paused", 24, DialogKit.TitleSize);
         DialogKit.CentredChoice(card, "ResumeButton", 106, ButtonWidth, ButtonHeight, MenuStyle.Green, "play", "Resume", script.resume, Key.Escape)
             .SecondShortcut = Key.Pause;
@@ -48,7 +48,7 @@ internal static class GameplayScreens
 
     private static SceneObject TimesUp(MainScript script, SceneObject screens, string worldScene)
     {
-        var (screen, card) = DialogKit.Open(screens, "TimesUpScreen", "TimesUpPanel", 560, 450);
+        var (screen, card) = DialogKit.Open(screens, "TimesUpScreen", "TimesUpPanel", 560, 450, top: GameplayHud.RowBottom);
         screen.AddComponent(new SoundOnShow { play = audio => audio.GameOverSound() });
         DialogKit.Text(card, "TimesUpTitle", "Time's up!", 24, DialogKit.TitleSize, MenuStyle.Red);
         DialogKit.Text(card, "TimesUpText", "Watch a video for 30 more seconds.", 94);
@@ -60,7 +60,7 @@ internal static class GameplayScreens
 
     private static SceneObject Success(MainScript script, PlayerCollision collision, SceneObject screens, World world)
     {
-        var (screen, card) = DialogKit.Open(screens, "SuccessScreen", "SuccessPanel", 560, 600);
+        var (screen, card) = DialogKit.Open(screens, "SuccessScreen", "SuccessPanel", 560, 600, top: GameplayHud.RowBottom);
         DialogKit.Text(card, "SuccessTitle", "Level complete!", 20, DialogKit.TitleSize);
         script.star1 = UiBuilder.Panel(card, "Star1", 130, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
         script.star2 = UiBuilder.Panel(card, "Star2", 240, 84, 80, 80, MenuStyle.Yellow, sprite: "star");
@@ -78,7 +78,7 @@ internal static class GameplayScreens
     // Opaque and dimming more, so the success screen it opens over never shows through and stays back.
     private static SceneObject RateUs(MainScript script, SceneObject screens)
     {
-        var (dialog, card) = DialogKit.Open(screens, "RateUsDialog", "RateUsPanel", 520, 330, dim: 0.75f);
+        var (dialog, card) = DialogKit.Open(screens, "RateUsDialog", "RateUsPanel", 520, 330, dim: 0.75f, top: GameplayHud.RowBottom);
         DialogKit.Text(card, "RateUsTitle", "Enjoying Gem Maze?", 24, 42);
         DialogKit.Text(card, "RateUsText", "Rate us in the store!", 90);
         DialogKit.CentredChoice(card, "RateNowButton", 150, ButtonWidth, ButtonHeight, MenuStyle.Green, "star", "Rate us", script.RateNow);

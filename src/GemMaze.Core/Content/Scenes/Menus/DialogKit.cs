@@ -14,12 +14,15 @@ internal static class DialogKit
     public const float LineSize = 28;
     public const float ButtonSize = 34;
 
-    /// <summary>A hidden (unless told) backdrop named <paramref name="name"/> with a card centred on the screen.</summary>
-    public static (SceneObject Backdrop, SceneObject Card) Open(SceneObject parent, string name, string cardName, float width, float height, bool active = false, float dim = 0.6f)
+    /// <summary>
+    /// A hidden (unless told) backdrop named <paramref name="name"/> with a card centred on the screen
+    /// below <paramref name="top"/> (in play, the HUD's row, so nothing of the HUD shows over a card).
+    /// </summary>
+    public static (SceneObject Backdrop, SceneObject Card) Open(SceneObject parent, string name, string cardName, float width, float height, bool active = false, float dim = 0.6f, float top = 0f)
     {
         var backdrop = UiBuilder.Modal(parent, name, active, dim);
         var x = (Platform.VirtualScreen.X - width) / 2f;
-        var y = (Platform.VirtualScreen.Y - height) / 2f;
+        var y = top + (Platform.VirtualScreen.Y - top - height) / 2f;
         return (backdrop, MenuKit.Card(backdrop, cardName, x, y, width, height, MenuStyle.Cream));
     }
 

@@ -48,7 +48,8 @@ internal static class MenuKit
     /// <summary>A coloured button with a white icon filling most of it, and an optional caption beside the icon.</summary>
     public static Button IconButton(SceneObject parent, string name, float x, float y, float width, float height, Rgba color, string sprite, Action? onClick = null, Key shortcut = Key.None, string? caption = null, float fontSize = 34, bool active = true)
     {
-        var button = UiBuilder.Button(parent, name, x, y, width, height, color, onClick: onClick, shortcut: shortcut, active: active);
+        var (fill, ink) = caption == null ? (color, Rgba.White) : CaptionColors.For(color, fontSize);
+        var button = UiBuilder.Button(parent, name, x, y, width, height, fill, onClick: onClick, shortcut: shortcut, active: active);
         var node = button.SceneObject;
         var iconSize = height * 0.62f;
         var iconX = caption == null ? (width - iconSize) / 2f : height * 0.22f;
@@ -56,7 +57,7 @@ internal static class MenuKit
         if (caption != null)
         {
             var textX = iconX + iconSize;
-            UiBuilder.Label(node, name + " Text", caption, textX, 0, width - textX - height * 0.12f, height, fontSize);
+            UiBuilder.Label(node, name + " Text", caption, textX, 0, width - textX - height * 0.12f, height, fontSize, ink);
         }
 
         return button;
