@@ -151,9 +151,21 @@ public sealed unsafe class LitProgram : IDisposable
         #endif
         uniform sampler2D texture1;
         uniform vec3 gradeOffset;
+        uniform vec4 hole;
+        uniform float wallTop;
         out vec4 finalColor;
         void main()
         {
+            // A see-through wall is drawn solid but for a soft hole round the hero (centre and radii in
+            // window pixels), so it keeps its own colour and detail; the band along the top of its
+            // sides stays, so the wall still shows where it stands.
+            float alpha = fragColor.a;
+            if (alpha < 0.999 && hole.w > 0.0)
+            {
+                float open = 1.0 - smoothstep(hole.z, hole.w, distance(gl_FragCoord.xy, hole.xy));
+                bool topBand = detail.z < 0.5 / TILES && detail.y * 2.0 > wallTop - TOP_BAND;
+                alpha = topBand ? 1.0 : mix(1.0, alpha, open);
+            }
             // The face's pattern is one tile of the atlas, which wraps across by itself and down
             // inside the tile; its strength fades with the fog and the distance.
             float texel = texture(texture1, vec2(detail.x, detail.z + fract(detail.y) / TILES)).r;
@@ -163,7 +175,7 @@ public sealed unsafe class LitProgram : IDisposable
             // Light added on the floor, fading to nothing at the pool's rim.
             rgb += heroPool * max(1.0 - length(pool), 0.0);
             #endif
-            finalColor = vec4(rgb, fragColor.a);
+            finalColor = vec4(rgb, alpha);
         }
         """;
 
@@ -186,6 +198,8 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int swingLoc;
     private readonly int heroPoolLoc;
     private readonly int lampCountLoc;
+    private readonly int holeLoc;
+    private readonly int wallTopLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
     private Material material;
@@ -194,6 +208,8 @@ public sealed unsafe class LitProgram : IDisposable
     private float surfaceLayer = float.NaN;
     private float swing = float.NaN;
     private int lampCount = -1;
+    private Vector4 hole;
+    private float wallTop = float.NaN;
 
     /// <param name="heroPool">Whether the floor takes the pool of light around a hero who carries one.</param>
     public LitProgram(int lamps, LitBuild build, bool heroPool)
@@ -204,6 +220,7 @@ public sealed unsafe class LitProgram : IDisposable
             + "\n#define LAMP_REACH " + BakedLight.LampReach.ToString("0.0", CultureInfo.InvariantCulture)
             + (heroPool ? "\n#define HERO_POOL " + HeroPoolRadius.ToString("0.0", CultureInfo.InvariantCulture) : string.Empty)
             + "\n#define DETAIL_REACH 18.0"
+            + "\n#define TOP_BAND 0.12"
             + "\n#define TILES " + (SurfaceDetails.AtlasRows / DetailPatterns.Size).ToString("0.0", CultureInfo.InvariantCulture)
             + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
@@ -223,6 +240,8 @@ public sealed unsafe class LitProgram : IDisposable
         swingLoc = Raylib.GetShaderLocation(shader, "swing");
         heroPoolLoc = Raylib.GetShaderLocation(shader, "heroPool");
         lampCountLoc = Raylib.GetShaderLocation(shader, "lampCount");
+        holeLoc = Raylib.GetShaderLocation(shader, "hole");
+        wallTopLoc = Raylib.GetShaderLocation(shader, "wallTop");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         plainTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -309,6 +328,22 @@ public sealed unsafe class LitProgram : IDisposable
         {
             surfaceLayer = layer;
             Raylib.SetShaderValue(shader, surfaceLayerLoc, layer, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Where see-through walls open round the hero (window pixels, from the bottom; zero radii: nowhere) and how high walls stand.</summary>
+    public void UseHole(Vector4 opening, float wallHeight)
+    {
+        if (opening != hole)
+        {
+            hole = opening;
+            Raylib.SetShaderValue(shader, holeLoc, opening, ShaderUniformDataType.Vec4);
+        }
+
+        if (wallHeight != wallTop)
+        {
+            wallTop = wallHeight;
+            Raylib.SetShaderValue(shader, wallTopLoc, wallHeight, ShaderUniformDataType.Float);
         }
     }
 

@@ -5,14 +5,14 @@ namespace GemMaze.Desktop.Rendering;
 
 /// <summary>
 /// How solid each wall cell of the maze and each prop is drawn, so nothing stands between the camera
-/// and the hero: a piece starts to fade as it comes within <see cref="Reach"/> of the sight, is at
-/// most <see cref="Faded"/> opaque once it cuts into it, and eases back to solid over
-/// <see cref="EaseBackSeconds"/> once clear. Fading in is never eased, so a new maze or a sudden turn
-/// shows the hero at once. Only cells near the sight are looked at, and nothing is allocated per frame.
+/// and the hero: a piece that covers part of him on screen (<see cref="SightLine.Covers"/>) is drawn
+/// <see cref="Faded"/> (the shader opens that as a soft hole round him, the rest of the piece solid),
+/// and eases back to solid over <see cref="EaseBackSeconds"/> once clear. Fading is never eased, so a
+/// new maze or a sudden turn shows the hero at once. Pieces beside the path, which never cover him,
+/// never fade. Only cells near the sight are looked at, and nothing is allocated per frame.
 /// </summary>
 public sealed class SightFade
 {
-    public const float Reach = 0.5f;
     public const float Faded = 0.3f;
     public const float EaseBackSeconds = 0.15f;
 
@@ -75,7 +75,7 @@ public sealed class SightFade
         fadingCount = kept;
 
         // Cells that newly come near the sight.
-        var margin = sight.HeroRadius + Reach;
+        var margin = SightLine.StandardHeroRadius;
         var (col0, row0) = walls.CellOf(Vector3.Min(sight.Camera, sight.Feet) - new Vector3(margin));
         var (col1, row1) = walls.CellOf(Vector3.Max(sight.Camera, sight.Feet) + new Vector3(margin));
         col0 = Math.Max(col0, 0);
@@ -122,9 +122,8 @@ public sealed class SightFade
         return next;
     }
 
-    /// <summary>The opacity a piece settles at for a sight: solid when clear by the reach, faded when in the way.</summary>
-    public static float Target(in SightLine sight, Vector3 boxMin, Vector3 boxMax) =>
-        Faded + (1f - Faded) * sight.Clearance(boxMin, boxMax, Reach) / Reach;
+    /// <summary>The opacity a piece settles at for a sight: faded while it covers part of the hero, else solid.</summary>
+    public static float Target(in SightLine sight, Vector3 boxMin, Vector3 boxMax) => sight.Covers(boxMin, boxMax) ? Faded : 1f;
 
     /// <summary>Fading is immediate; coming back is eased.</summary>
     public static float Ease(float current, float target, float deltaSeconds) =>

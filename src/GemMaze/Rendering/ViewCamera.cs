@@ -23,8 +23,9 @@ public sealed class ViewCamera
     private Vector3 topPlane;
     private Vector3 bottomPlane;
 
-    // Window pixels per metre at one metre of depth.
+    // Window pixels per metre at one metre of depth, and the area drawn into.
     private float focalPixels;
+    private Letterbox frame;
 
     public Vector3 Position { get; private set; }
 
@@ -81,6 +82,22 @@ public sealed class ViewCamera
             && Reach(min, max, bottomPlane) > 0f;
     }
 
+    /// <summary>Where a point in front of the viewer lands in the window, in pixels from its top left; null behind.</summary>
+    public Vector2? ToWindow(Vector3 point)
+    {
+        var offset = point - Position;
+        var depth = Vector3.Dot(offset, Forward);
+        if (depth <= Near)
+        {
+            return null;
+        }
+
+        var scale = focalPixels / depth;
+        return new Vector2(
+            frame.OffsetX + frame.Width / 2f + Vector3.Dot(offset, Right) * scale,
+            frame.OffsetY + frame.Height / 2f - Vector3.Dot(offset, Up) * scale);
+    }
+
     /// <summary>About how many window pixels a sphere's radius spans; very large once the sphere reaches the viewer.</summary>
     public float ScreenRadius(Vector3 centre, float radius)
     {
@@ -124,6 +141,7 @@ public sealed class ViewCamera
     public void Frame(Letterbox box)
     {
         var halfHeight = HalfHeight;
+        frame = box;
         focalPixels = box.Height / 2f / halfHeight;
         var halfWidth = halfHeight * box.Width / box.Height;
         leftPlane = Vector3.Normalize(Forward * halfWidth + Right);

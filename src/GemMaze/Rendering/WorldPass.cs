@@ -34,6 +34,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private readonly FadeMap fadeMap = new();
 
     private SightLine sight;
+    private float drawnWallHeight;
+
+    // Inside this share of the hole's radius a see-through wall is as faded as it gets.
+    private const float HoleSolidShare = 0.5f;
     private SceneEnvironment? frameEnvironment;
     private float frameSeconds;
     private Vector3? heroShadow;
@@ -288,6 +292,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private void Maze(BakedMaze maze, MazeWalls walls, ViewCamera view)
     {
         drawnMaze = maze;
+        drawnWallHeight = walls.WallHeight;
         fade.Update(walls.Grid!, walls.WallHeight, sight, frameSeconds, maze.CellTops);
         fadeMap.Upload(fade);
 
@@ -377,6 +382,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     {
         if (drawnMaze != null && seeThroughChunks > 0)
         {
+            shader.UseHole(HeroHole(view), drawnWallHeight);
             shader.BeginMaze(fadeMap.Texture);
             var faded = fade.FadingCells;
             for (var k = seeThroughChunks - 1; k >= 0; k--)
@@ -401,6 +407,22 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         {
             models.Draw(model, world, null, view, glints, opacity);
         }
+    }
+
+    /// <summary>
+    /// The hole a see-through wall opens round the hero: centred on his middle, in window pixels from
+    /// the bottom as the shader sees them, about twice his height across, soft over its outer half.
+    /// </summary>
+    private Vector4 HeroHole(ViewCamera view)
+    {
+        var middle = sight.Feet + new Vector3(0f, SightLine.StandardHeroHeight / 2f, 0f);
+        if (sight.Feet == sight.Camera || view.ToWindow(middle) is not { } at)
+        {
+            return Vector4.Zero;
+        }
+
+        var radius = view.ScreenRadius(middle, SightLine.StandardHeroHeight);
+        return new Vector4(at.X, Raylib.GetRenderHeight() - at.Y, radius * HoleSolidShare, radius);
     }
 
     /// <summary>Soft round shadows on the floor under the hero and under every gem in view.</summary>

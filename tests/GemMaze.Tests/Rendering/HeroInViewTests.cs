@@ -72,27 +72,63 @@ public sealed class HeroInViewTests
         Assert.True(fade.FadingCells.IsEmpty);
     }
 
-    [Theory]
-    [InlineData(0.2f, true)]
-    [InlineData(0.45f, true)]
-    [InlineData(0.7f, false)]
-    public void AWallStartsToFadeWithinHalfAMetreOfTheSight(float gap, bool fades)
+    public static TheoryData<string, Vector3, Vector3, Vector3, Vector3, bool> Pieces => new()
     {
-        // The hero stands beside a lone wall cell, the camera straight behind him along its face.
-        var side = 2f + SightLine.StandardHeroRadius + gap;
-        var sight = SightLine.To(new Vector3(side, 6f, -4f), new Vector3(side, 0f, 1f));
+        // what, camera, hero's feet, piece's box min and max, whether it fades
+        { "a wall straight between", new(1f, 6f, -6f), new(1f, 0f, 1f), new(0f, 0f, -2f), new(2f, 2.2f, 0f), true },
+        { "a wall in front of his feet only", new(1f, 6f, -10f), new(1f, 0f, 4f), new(0f, 0f, -2f), new(2f, 2.2f, 0f), true },
+        { "a wall beside the corridor", new(3f, 6f, -6f), new(3f, 0f, 1f), new(0f, 0f, -4f), new(2f, 2.2f, 2f), false },
+        { "a wall a hand's width off his side", new(2.55f, 6f, -4f), new(2.55f, 0f, 1f), new(0f, 0f, 0f), new(2f, 2.2f, 2f), false },
+        { "a wall behind him", new(1f, 6f, -6f), new(1f, 0f, 1f), new(0f, 0f, 2f), new(2f, 2.2f, 4f), false },
+        { "a low wall the sight passes over", new(1f, 6f, -4f), new(1f, 0f, 1f), new(0f, 0f, -3f), new(2f, 0.5f, -2f), false },
+    };
 
-        var target = SightFade.Target(sight, new Vector3(0f, 0f, 0f), new Vector3(2f, 2.2f, 2f));
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Only_a_piece_that_covers_part_of_the_hero_on_screen_fades(string what, Vector3 camera, Vector3 feet, Vector3 min, Vector3 max, bool fades)
+    {
+        var target = SightFade.Target(SightLine.To(camera, feet), min, max);
 
-        if (fades)
+        Assert.True(fades ? target == SightFade.Faded : target == 1f, $"{what}: drawn {target:F2} opaque");
+    }
+
+    public static TheoryData<int> FirstLevels => new(Worlds.All.Select(Worlds.FirstLevel));
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void Walking_back_and_turning_fades_a_few_pieces_at_a_time(int level)
+    {
+        var host = BotTests.BootLevel(level);
+        var watch = new Watch(host);
+        var driver = new HeadlessDriver(host, afterFrame: () => watch.Frame(check: false));
+        driver.Frames(70);
+        var bot = new MazeBot(host);
+        bot.SetTarget(BotTarget.Start);
+        driver.Until(() => !bot.Step(), 60 * 30, "walk to the start");
+
+        var counts = new List<int>();
+        foreach (var keys in new[] { new[] { Key.S }, [Key.A], [Key.S], [Key.D], [Key.W, Key.A], [Key.S, Key.D] })
         {
-            Assert.InRange(target, SightFade.Faded + 0.01f, 0.99f);
-            Assert.True(SightFade.Target(SightLine.To(new Vector3(side - 0.1f, 6f, -4f), new Vector3(side - 0.1f, 0f, 1f)), Vector3.Zero, new Vector3(2f, 2.2f, 2f)) < target, "nearer fades more");
+            foreach (var key in keys)
+            {
+                host.Input.SetKey(key, true);
+            }
+
+            for (var frame = 0; frame < 45; frame++)
+            {
+                driver.Frame();
+                counts.Add(watch.FadingCount);
+            }
+
+            foreach (var key in keys)
+            {
+                host.Input.SetKey(key, false);
+            }
         }
-        else
-        {
-            Assert.Equal(1f, target);
-        }
+
+        counts.Sort();
+        var median = counts[counts.Count / 2];
+        Assert.True(median <= 2 && counts[^1] <= 4, $"median {median}, most {counts[^1]} pieces fading");
     }
 
     [Fact]
@@ -135,6 +171,9 @@ public sealed class HeroInViewTests
         }
 
         public int Checked { get; private set; }
+
+        /// <summary>Wall cells drawn less than solid after the last frame.</summary>
+        public int FadingCount => fade.FadingCells.Length;
 
         public void Frame(bool check)
         {
