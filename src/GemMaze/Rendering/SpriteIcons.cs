@@ -16,7 +16,7 @@ public static class SpriteIcons
     private static readonly Color HeldInk = new(255, 202, 40, 255);
 
     /// <summary>True for pictures that are a shape of their own rather than a symbol on a panel.</summary>
-    public static bool IsShape(string sprite) => sprite is "gem" or "star" or "lock" or "joystick-base" or "joystick-knob";
+    public static bool IsShape(string sprite) => sprite is "gem" or "star" or "lock" or "joystick-base" or "joystick-knob" or "arrow-up";
 
     /// <summary>Draws the picture; false when the name is not one the game knows (the caller draws a plain panel).</summary>
     public static bool Draw(string sprite, RectF rect, Rgba color, float alpha)
@@ -110,6 +110,9 @@ public static class SpriteIcons
                 return true;
             case "arrow-right":
                 Chevron(c, s, 1f, ink);
+                return true;
+            case "arrow-up":
+                Draw2D.Triangle(P(c, side, 0f, -0.42f), P(c, side, -0.42f, 0.3f), P(c, side, 0.42f, 0.3f), fill);
                 return true;
             case "plus":
                 Draw2D.Rectangle(Box(c.X - s * 0.36f, c.Y - s * 0.09f, s * 0.72f, s * 0.18f), ink);

@@ -28,12 +28,13 @@ public class CharacterLooksTests
 
     [Theory]
     [MemberData(nameof(AllCharacters))]
-    public void EveryCharacterStandsOnTheGroundAboutOnePointSevenTallWithSwingingLimbs(int index)
+    public void EveryCharacterStandsOnTheGroundAPersonsHeightWithSwingingLimbs(int index)
     {
         var parts = CharacterLooks.For(index);
 
         Assert.Equal(0f, parts.Min(p => p.Offset.Y - p.Size.Y / 2), 3);
-        Assert.InRange(parts.Max(p => p.Offset.Y + p.Size.Y / 2), 1.6f, 1.85f);
+        // From the stocky build to the tall one with a hat on.
+        Assert.InRange(parts.Max(p => p.Offset.Y + p.Size.Y / 2), 1.5f, 1.95f);
         Assert.Equal(
             new[] { Limb.LeftArm, Limb.RightArm, Limb.LeftLeg, Limb.RightLeg },
             parts.Where(p => p.Limb != Limb.None).Select(p => p.Limb).Distinct().Order());
@@ -95,7 +96,7 @@ public class CharacterLooksTests
 
         Assert.Equal(name, look.Name);
         Assert.Contains(look.Extras, extra => extra.Kind == signature);
-        Assert.Equal(name == "HotDog" ? BodyShape.HotDog : BodyShape.Person, look.Body);
+        Assert.Equal(name == "HotDog", look.Body == BodyShape.HotDog);
     }
 
     // Parts bigger than a hand or a shoe, seen at a glance.

@@ -1,8 +1,15 @@
 namespace GemMaze.Content.Characters;
 
-/// <summary>The build of a character: a person, or the one who is a sausage in a bun.</summary>
+/// <summary>
+/// The build of a character, which sets his outline apart as well as his colours: a regular build,
+/// tall and slim, short and stocky, broad, one in a dress or long coat, or the one who is a sausage in a bun.
+/// </summary>
 public enum BodyShape
 {
-    Person,
+    Regular,
+    Tall,
+    Stocky,
+    Broad,
+    Dress,
     HotDog,
 }

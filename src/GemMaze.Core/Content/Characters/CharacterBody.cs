@@ -24,6 +24,11 @@ internal static class CharacterBody
     public const float ChestFront = TorsoDepth / 2;
 
     private const float LegWidth = 0.16f;
+
+    // A dress or long coat: a cone from under the chest down past the knees.
+    private const float DressTop = 1.15f;
+    private const float DressLength = 0.72f;
+    private const float DressHem = 1.0f;
     private const float ShoeHeight = 0.13f;
     private const float ArmLength = 0.42f;
     private const float ArmWidth = 0.12f;
@@ -66,8 +71,30 @@ internal static class CharacterBody
             AccessoryShapes.Add(parts, extra);
         }
 
+        if (look.Body == BodyShape.Dress)
+        {
+            // Flared from the waist to the knees, over the trousers' top.
+            parts.Add(new ShapePart(ShapeKind.Cone, new Vector3(0, DressTop - DressLength / 2, 0), new Vector3(DressHem, DressLength, DressHem * 0.7f), look.Shirt));
+        }
+
+        var build = Build(look.Body);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            parts[i] = part with { Offset = part.Offset * build, Size = part.Size * build, Pivot = part.Pivot * build };
+        }
+
         return parts.ToArray();
     }
+
+    /// <summary>How a build stretches the shared body plan, across, up and deep; the feet stay on the ground.</summary>
+    public static Vector3 Build(BodyShape body) => body switch
+    {
+        BodyShape.Tall => new Vector3(0.8f, 1.06f, 0.85f),
+        BodyShape.Stocky => new Vector3(1.12f, 0.92f, 1.1f),
+        BodyShape.Broad => new Vector3(1.5f, 1f, 1.25f),
+        _ => Vector3.One,
+    };
 
     /// <summary>The joint a leg on this side swings about, for parts worn on the leg.</summary>
     public static Vector3 Hip(float side) => new(side * LegX, HipHeight, 0);

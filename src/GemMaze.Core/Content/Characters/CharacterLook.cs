@@ -13,5 +13,5 @@ public sealed record CharacterLook(
     Rgba Sleeves,
     Rgba Trousers,
     Accessory[] Extras,
-    BodyShape Body = BodyShape.Person,
+    BodyShape Body = BodyShape.Regular,
     Rgba? Shoes = null);

@@ -14,7 +14,8 @@ namespace GemMaze.Content.Scenes;
 public static class CharacterSelectionScene
 {
     private const float CardX = 390;
-    private const float CardY = 470;
+    // Low and compact, so the hero and all of his pedestal stand above it.
+    private const float CardY = 524;
     private const float CardWidth = 500;
 
     public static void Build(GameHost host)
@@ -28,16 +29,17 @@ public static class CharacterSelectionScene
             .LoadsScene(SceneNames.MainMenu).SceneObject;
         GemBalanceBar.Build(canvas, shop, 420, 24);
 
-        shop.Lockimage = MenuKit.Icon(canvas, "Lock Image", "lock", 580, 250, 120).SceneObject;
+        // Beside the hero, not over him.
+        shop.Lockimage = MenuKit.Icon(canvas, "Lock Image", "lock", 800, 230, 110).SceneObject;
         shop.leftButton = MenuKit.IconButton(canvas, "Left Arrow", 60, 290, 110, 110, MenuStyle.Orange, "arrow-left", shop.Left, Key.Left, active: false).SceneObject;
         shop.rightButton = MenuKit.IconButton(canvas, "Right Arrow", 1110, 290, 110, 110, MenuStyle.Orange, "arrow-right", shop.Right, Key.Right).SceneObject;
 
-        var card = MenuKit.Card(canvas, "Character Card", CardX, CardY, CardWidth, 230, MenuStyle.Cream);
-        shop.charactername = UiBuilder.Label(card, "Character Name", CharacterCatalog.Get(0)!.DisplayName, 0, 12, CardWidth, 70, 52, MenuStyle.Ink);
+        var card = MenuKit.Card(canvas, "Character Card", CardX, CardY, CardWidth, 182, MenuStyle.Cream);
+        shop.charactername = UiBuilder.Label(card, "Character Name", CharacterCatalog.Get(0)!.DisplayName, 0, 2, CardWidth, 58, 44, MenuStyle.Ink);
         PriceRow(card, shop);
-        shop.selectButton = UiBuilder.Button(card, "Select Button", 100, 156, 300, 64, MenuStyle.Green, "Select", shop.Select, Key.Enter, fontSize: 38)
+        shop.selectButton = UiBuilder.Button(card, "Select Button", 100, 124, 300, 52, MenuStyle.Green, "Select", shop.Select, Key.Enter, fontSize: 34)
             .LoadsScene(SceneNames.LevelSelection).SceneObject;
-        shop.buybutton = UiBuilder.Button(card, "Buy Button", 100, 156, 300, 64, MenuStyle.Orange, "Buy", () => shop.buyingdialogue.SetActive(true), Key.Enter, fontSize: 38, active: false)
+        shop.buybutton = UiBuilder.Button(card, "Buy Button", 100, 124, 300, 52, MenuStyle.Orange, "Buy", () => shop.buyingdialogue.SetActive(true), Key.Enter, fontSize: 34, active: false)
             .SceneObject;
         ShopDialogs.Build(canvas, shop);
 
@@ -47,7 +49,7 @@ public static class CharacterSelectionScene
     /// <summary>The price with the icon of the gem kind it is paid in, all four icons in one spot.</summary>
     private static void PriceRow(SceneObject card, VehicleSelection shop)
     {
-        var row = UiBuilder.Group(card, "Price Row", 150, 88, 200, 62);
+        var row = UiBuilder.Group(card, "Price Row", 150, 61, 200, 62);
         shop.priceimage = row;
         shop.bluediamond = PriceIcon(row, GemKind.Blue);
         shop.silverdiamond = PriceIcon(row, GemKind.Silver);

@@ -38,7 +38,11 @@ internal static class GameplayHud
         collision._gemtext.SceneObject.AddComponent(new CountUp());
 
         var hint = UiBuilder.Panel(hud, "FirstLevelHint", 340, 636, 600, 54, Backing);
-        UiBuilder.Label(hint, "FirstLevelHint Text", "Walk to the flag to start the clock", 0, 0, 600, 54, 30);
+        UiBuilder.Label(hint, "FirstLevelHint Text", "Walk to the flag to start the clock", 50, 0, 500, 54, 28);
+
+        // Arrows either side point up the screen, where the flag stands ahead of the hero.
+        UiBuilder.Panel(hint, "FirstLevelHint Arrow Left", 12, 11, 32, 32, Rgba.White, sprite: "arrow-up");
+        UiBuilder.Panel(hint, "FirstLevelHint Arrow Right", 556, 11, 32, 32, Rgba.White, sprite: "arrow-up");
         hint.AddComponent<FirstLevelHint>();
 
         var pause = UiBuilder.Button(hud, "PauseButton", 1196, 14, 64, 64, ButtonColor, onClick: script.PauseButton, shortcut: Key.Escape, sprite: "pause");

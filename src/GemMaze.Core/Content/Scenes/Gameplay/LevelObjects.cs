@@ -19,11 +19,11 @@ public static class LevelObjects
     public const string GoalName = "Goal";
 
     private const string StartMarkerName = "Start Marker";
+
     private const string GemName = "Gem";
 
     private const float GemHeight = 0.9f;
 
-    private static readonly Rgba Pad = Rgba.Hex(0xF5F5F5, 0.8f);
     private static readonly Rgba Pole = Rgba.Hex(0x9E9E9E);
     private static readonly Rgba Flag = Rgba.Hex(0x43D15B);
     private static readonly Rgba GoalGold = Rgba.Hex(0xFFD54F);
@@ -52,11 +52,15 @@ public static class LevelObjects
     {
         var objective = host.CreateObject("Level " + level.Number, active: false);
 
-        var marker = Place(host, objective, StartMarkerName, maze.CellCenter(level.Start));
+        var start = maze.CellCenter(level.Start);
+        var marker = Place(host, objective, StartMarkerName, start);
         marker.Transform.Rotation = Transform.FromHeading(level.StartHeading);
-        marker.AddComponent(new Model { Parts = [new ShapePart(ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Pad)] });
+        marker.AddComponent(new Model { Parts = [new ShapePart(ShapeKind.Torus, new Vector3(0f, 0.04f, 0f), new Vector3(1.3f, 0.08f, 1.3f), Flag)] });
 
-        var trigger = Place(host, objective, StartTriggerName, maze.CellCenter(level.Trigger));
+        // The flag's cloth faces the start, so the player sees it whole from there.
+        var at = maze.CellCenter(level.Trigger);
+        var trigger = Place(host, objective, StartTriggerName, at);
+        trigger.Transform.Rotation = Transform.FromHeading(MathF.Atan2(start.X - at.X, start.Z - at.Z) * Degrees.PerRadian);
         trigger.Tag = "Startcount";
         trigger.AddComponent(new TriggerCollider { HalfExtents = new Vector2(0.9f, 0.9f) });
         trigger.AddComponent(new Model { Parts = StartFlag() });
@@ -100,11 +104,12 @@ public static class LevelObjects
         return node;
     }
 
+    // Low enough that the flag stays below the HUD's top row from where a level starts.
     private static ShapePart[] StartFlag() =>
     [
-        new(ShapeKind.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(0.08f, 2f, 0.08f), Pole),
-        new(ShapeKind.Box, new Vector3(0.34f, 1.75f, 0f), new Vector3(0.6f, 0.4f, 0.04f), Flag),
-        new(ShapeKind.Sphere, new Vector3(0f, 2.04f, 0f), new Vector3(0.12f), Pole),
+        new(ShapeKind.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.09f, 1.5f, 0.09f), Pole),
+        new(ShapeKind.Box, new Vector3(0.45f, 1.2f, 0f), new Vector3(0.85f, 0.56f, 0.05f), Flag),
+        new(ShapeKind.Sphere, new Vector3(0f, 1.54f, 0f), new Vector3(0.14f), Pole),
     ];
 
     private static ShapePart[] GoalPortal() =>

@@ -3,16 +3,51 @@ using GemMaze.Host;
 
 namespace GemMaze.Content.Scenes.Menus;
 
-/// <summary>Turns its object slowly about the vertical axis, so a preview shows every side.</summary>
+/// <summary>
+/// Sways its object gently about the vertical axis, so a preview shows some of its sides while it
+/// faces the camera: each time the shown preview changes (the screen opens, an arrow), the sway
+/// starts again from facing front.
+/// </summary>
 public sealed class Turntable : Component, IFrameStep
 {
-    public float DegreesPerSecond { get; set; } = 30f;
+    public float SwayDegrees { get; set; } = 20f;
 
-    private float angle;
+    /// <summary>The time of one whole sway, out to one side, to the other and back.</summary>
+    public float SwaySeconds { get; set; } = 6f;
+
+    private SceneObject? shown;
+    private float seconds;
+
+    /// <summary>The preview's heading now: 0 faces the camera.</summary>
+    public float Heading { get; private set; }
 
     public void FrameStep()
     {
-        angle = (angle + DegreesPerSecond * Time.DeltaTime) % 360f;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+        var front = ShownPreview();
+        if (front != shown)
+        {
+            shown = front;
+            seconds = 0f;
+        }
+        else
+        {
+            seconds += Time.DeltaTime;
+        }
+
+        Heading = SwayDegrees * MathF.Sin(MathF.Tau * seconds / SwaySeconds);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * MathF.PI / 180f);
+    }
+
+    private SceneObject? ShownPreview()
+    {
+        for (var i = 0; i < SceneObject.ChildCount; i++)
+        {
+            if (SceneObject.GetChild(i).ActiveSelf)
+            {
+                return SceneObject.GetChild(i);
+            }
+        }
+
+        return null;
     }
 }
