@@ -263,6 +263,11 @@ public class WorldScenesTests
             }
         }
 
+        // From above, the wall tops stand apart from the ground outside the maze (20 of 255 in luma).
+        var topLuma = 255f * (0.299f * walls.WallTopColor.r + 0.587f * walls.WallTopColor.g + 0.114f * walls.WallTopColor.b);
+        var groundLuma = 255f * (0.299f * environment.GroundColor.r + 0.587f * environment.GroundColor.g + 0.114f * environment.GroundColor.b);
+        Assert.True(Math.Abs(topLuma - groundLuma) >= 20f, $"{world}: wall tops {topLuma:F0}, ground {groundLuma:F0}");
+
         SurfacePattern[] patterns = [environment.WallSides, environment.WallTops, environment.Path, environment.Ground];
         Assert.DoesNotContain(SurfacePattern.Plain, patterns);
 

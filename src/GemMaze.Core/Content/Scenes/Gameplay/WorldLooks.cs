@@ -30,7 +30,8 @@ public static class WorldLooks
                 Ground = SurfacePattern.Lawn,
             },
             Wall: Rgba.Hex(0x2E7D32),
-            WallTop: Rgba.Hex(0x43A047),
+            // A sunlit hedge top, lighter than the lawn around the maze.
+            WallTop: Rgba.Hex(0x6CC070),
             Floor: Rgba.Hex(0xD9C9A0),
             Clouds(Rgba.White),
             SkyPieceGlows: false),
@@ -72,7 +73,8 @@ public static class WorldLooks
                 Ground = SurfacePattern.Snow,
             },
             Wall: Rgba.Hex(0x3D77A6),
-            WallTop: Rgba.Hex(0xF4FAFF),
+            // Icy blue, so from above the maze stands out from the snow around it and the path between.
+            WallTop: Rgba.Hex(0xB8D3EC),
             Floor: Rgba.Hex(0x93A9C2),
             Clouds(Rgba.Hex(0xCFD8DC)),
             SkyPieceGlows: false),
