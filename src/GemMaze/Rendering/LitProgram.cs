@@ -28,6 +28,8 @@ public sealed unsafe class LitProgram : IDisposable
         #endif
         #ifdef POSED
         uniform float swing;
+        uniform float outline;
+        uniform vec3 outlineColor;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -92,6 +94,8 @@ public sealed unsafe class LitProgram : IDisposable
             mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
             local.yz = vertexTangent.xy + turn * (local.yz - vertexTangent.xy);
             localNormal.yz = turn * localNormal.yz;
+            // The outline is the model grown along its normals, its far side drawn in one flat colour.
+            local += localNormal * outline;
             #endif
             vec3 position = vec3(matModel * vec4(local, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(localNormal, 0.0)));
@@ -133,6 +137,13 @@ public sealed unsafe class LitProgram : IDisposable
             float strength = layer < 0.0 ? 0.0 : fog * clamp(2.0 - length(viewPos - position) / DETAIL_REACH, 0.0, 1.0);
             vec2 uv = (level ? position.xz : abs(normal.x) > 0.5 ? position.zy : position.xy) * 0.5;
             detail = vec4(uv, max(layer, 0.0) / TILES, strength);
+            #ifdef POSED
+            if (outline > 0.0)
+            {
+                fragColor = vec4(outlineColor * gradeScale, 1.0);
+                detail = vec4(0.0);
+            }
+            #endif
             #ifdef HERO_POOL
             // Where the floor lies in the pool of the light the hero carries (the first lamp), in its
             // radius; it is linear across a face, so the pixel gets it exact. Other faces lie outside.
@@ -199,6 +210,8 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int heroPoolLoc;
     private readonly int lampCountLoc;
     private readonly int holeLoc;
+    private readonly int outlineLoc;
+    private readonly int outlineColorLoc;
     private readonly int wallTopLoc;
     private readonly Shader shader;
     private readonly Texture2D plainTexture;
@@ -241,6 +254,8 @@ public sealed unsafe class LitProgram : IDisposable
         heroPoolLoc = Raylib.GetShaderLocation(shader, "heroPool");
         lampCountLoc = Raylib.GetShaderLocation(shader, "lampCount");
         holeLoc = Raylib.GetShaderLocation(shader, "hole");
+        outlineLoc = Raylib.GetShaderLocation(shader, "outline");
+        outlineColorLoc = Raylib.GetShaderLocation(shader, "outlineColor");
         wallTopLoc = Raylib.GetShaderLocation(shader, "wallTop");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -309,6 +324,21 @@ public sealed unsafe class LitProgram : IDisposable
         }
 
         Lit(mesh, world, color, emissive);
+    }
+
+    /// <summary>
+    /// Draws a posed model's outline: the model grown by <paramref name="width"/> (in its own units)
+    /// along its normals, only its far side, in one colour, so a rim shows round it where it stands
+    /// against anything behind.
+    /// </summary>
+    public void DrawOutline(Mesh mesh, in Matrix4x4 world, float limbSwing, float width, Vector3 color)
+    {
+        Raylib.SetShaderValue(shader, outlineColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, outlineLoc, width, ShaderUniformDataType.Float);
+        ViewCamera.ShowFarFaces(true);
+        DrawPosed(mesh, world, Color.White, limbSwing);
+        ViewCamera.ShowFarFaces(false);
+        Raylib.SetShaderValue(shader, outlineLoc, 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws the ground around the maze with the fourth surface pattern.</summary>

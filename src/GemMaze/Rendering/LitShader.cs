@@ -88,6 +88,9 @@ public sealed class LitShader : IDisposable
         posed.DrawPosed(mesh, world, color, swing);
     }
 
+    /// <summary>The rim round a posed model (the hero), see <see cref="LitProgram.DrawOutline"/>.</summary>
+    public void DrawOutline(Mesh mesh, in Matrix4x4 world, float swing, float width, Vector3 color) => posed!.DrawOutline(mesh, world, swing, width, color);
+
     public void DrawGround(Mesh mesh, in Matrix4x4 world, Color color) => current!.DrawGround(mesh, world, color);
 
     /// <summary>Sets up drawing baked maze meshes (their light baked in) through the fade map of their walls.</summary>

@@ -17,8 +17,12 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
     // Limbs reach full swing from a brisk walk; a standing character stands straight.
     private const float FullSwingSpeed = 1.2f;
 
+    // Metres the hero's outline stands out from him: a thin line at play distance.
+    private const float RimWidth = 0.035f;
+
     /// <param name="opacity">Below 1 for a model drawn see-through, after everything solid.</param>
-    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view, List<GemGlint> glints, float opacity = 1f)
+    /// <param name="rim">The colour of an outline round the model (the hero), if it has one.</param>
+    public void Draw(Model model, in Matrix4x4 world, ThirdPersonCharacter? walker, ViewCamera view, List<GemGlint> glints, float opacity = 1f, Vector3? rim = null)
     {
         var scale = ScaleOf(world);
         var swing = 0f;
@@ -42,7 +46,13 @@ public sealed class ModelPainter(ShapeMeshes shapes, LitShader shader)
             return;
         }
 
-        shader.DrawPosed(baked.Mesh, Matrix4x4.CreateScale(fit) * world, Palette.ToColor(Rgba.White, opacity), swing, centre, radius);
+        var posed = Matrix4x4.CreateScale(fit) * world;
+        shader.DrawPosed(baked.Mesh, posed, Palette.ToColor(Rgba.White, opacity), swing, centre, radius);
+        if (rim is { } color)
+        {
+            shader.DrawOutline(baked.Mesh, posed, swing, RimWidth / (fit * scale), color);
+        }
+
         for (var i = 0; i < parts.Length; i++)
         {
             if (parts[i].Kind == ShapeKind.Gem)

@@ -13,7 +13,7 @@ namespace GemMaze.Desktop.Rendering;
 /// </summary>
 public sealed class SightFade
 {
-    public const float Faded = 0.3f;
+    public const float Faded = 0.2f;
     public const float EaseBackSeconds = 0.15f;
 
     private const float EaseRate = (1f - Faded) / EaseBackSeconds;

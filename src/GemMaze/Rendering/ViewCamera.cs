@@ -150,6 +150,9 @@ public sealed class ViewCamera
         topPlane = Vector3.Normalize(Forward * halfHeight - Up);
     }
 
+    /// <summary>Culls the near faces instead of the far ones (an outline's inside-out hull), or goes back.</summary>
+    public static void ShowFarFaces(bool on) => Rlgl.SetCullFace(on ? CullBack : CullFront);
+
     public static void End()
     {
         Raylib.EndMode3D();

@@ -36,6 +36,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     private SightLine sight;
     private float drawnWallHeight;
 
+    private const float DarkGround = 0.3f;
+    private static readonly Vector3 DarkRim = new(0.08f, 0.08f, 0.12f);
+    private static readonly Vector3 LightRim = new(1f, 0.93f, 0.75f);
+
     // Inside this share of the hole's radius a see-through wall is as faded as it gets.
     private const float HoleSolidShare = 0.5f;
     private SceneEnvironment? frameEnvironment;
@@ -263,7 +267,7 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         if (walker != null)
         {
             heroShadow ??= walker.Transform.Position;
-            models.Draw(model, world, walker, view, glints);
+            models.Draw(model, world, walker, view, glints, rim: HeroRim());
             return;
         }
 
@@ -408,6 +412,10 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
             models.Draw(model, world, null, view, glints, opacity);
         }
     }
+
+    /// <summary>The hero's outline: dark where the world's ground is light, light on a dark one, so he stands out from what lies behind him.</summary>
+    private Vector3 HeroRim() =>
+        frameEnvironment != null && Palette.Luminance(frameEnvironment.GroundColor) < DarkGround ? LightRim : DarkRim;
 
     /// <summary>
     /// The hole a see-through wall opens round the hero: centred on his middle, in window pixels from
