@@ -98,8 +98,9 @@ public static class WorldLooks
                 Ground = SurfacePattern.Lawn,
             },
             Wall: Rgba.Hex(0x3E4566),
-            WallTop: Rgba.Hex(0x9AA8D8),
-            Floor: Rgba.Hex(0xA08C6E),
+            // Moonlit tops a step lighter than the lamplit cobbles between them.
+            WallTop: Rgba.Hex(0xA8B6E4),
+            Floor: Rgba.Hex(0x8E7B60),
             [new ShapePart(ShapeKind.Sphere, Vector3.Zero, new Vector3(6f), Rgba.Hex(0xF0F0DC))],
             SkyPieceGlows: true),
         _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),
