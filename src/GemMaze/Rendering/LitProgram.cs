@@ -164,17 +164,18 @@ public sealed unsafe class LitProgram : IDisposable
         uniform vec3 gradeOffset;
         uniform vec4 hole;
         uniform float wallTop;
+        uniform int mazePass;
         out vec4 finalColor;
         void main()
         {
-            // A see-through wall is drawn solid but for a soft hole round the hero (centre and radii in
-            // window pixels), so it keeps its own colour and detail; the band along the top of its
-            // sides stays, so the wall still shows where it stands.
+            // A see-through piece is drawn solid but for a soft hole round the hero (centre and radii
+            // in window pixels), so it keeps its own colour and detail; the band along the top of a
+            // wall's sides stays, so the wall still shows where it stands.
             float alpha = fragColor.a;
             if (alpha < 0.999 && hole.w > 0.0)
             {
                 float open = 1.0 - smoothstep(hole.z, hole.w, distance(gl_FragCoord.xy, hole.xy));
-                bool topBand = detail.z < 0.5 / TILES && detail.y * 2.0 > wallTop - TOP_BAND;
+                bool topBand = mazePass == 2 && detail.z < 0.5 / TILES && detail.y * 2.0 > wallTop - TOP_BAND;
                 alpha = topBand ? 1.0 : mix(1.0, alpha, open);
             }
             // The face's pattern is one tile of the atlas, which wraps across by itself and down

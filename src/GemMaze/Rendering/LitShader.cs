@@ -96,8 +96,17 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets up drawing baked maze meshes (their light baked in) through the fade map of their walls.</summary>
     public void BeginMaze(Texture2D fadeMap) => baked!.BeginMaze(fadeMap);
 
-    /// <summary>Where the maze's see-through walls open round the hero, for the passes that follow.</summary>
-    public void UseHole(Vector4 opening, float wallHeight) => baked!.UseHole(opening, wallHeight);
+    /// <summary>
+    /// Where see-through pieces (the maze's walls, props) open round the hero, for the draws that
+    /// follow; zero radii until the next see-through pass, so nothing else translucent is touched.
+    /// </summary>
+    public void UseHole(Vector4 opening, float wallHeight)
+    {
+        foreach (var program in programs)
+        {
+            program?.UseHole(opening, wallHeight);
+        }
+    }
 
     /// <summary>Draws one pass of a run of a baked maze mesh, between <see cref="BeginMaze"/> and <see cref="EndMaze"/>.</summary>
     public void DrawMaze(Mesh mesh, MazePass pass, int firstIndex, int indexCount) => baked!.DrawMaze(mesh, pass, firstIndex, indexCount);

@@ -6,7 +6,7 @@ namespace GemMaze.Desktop.Rendering;
 /// <summary>
 /// How solid each wall cell of the maze and each prop is drawn, so nothing stands between the camera
 /// and the hero: a piece that covers part of him on screen (<see cref="SightLine.Covers"/>) is drawn
-/// <see cref="Faded"/> (the shader opens that as a soft hole round him, the rest of the piece solid),
+/// <see cref="Faded"/> (the shader opens that as a soft hole round him, the rest of the piece solid, props as walls),
 /// and eases back to solid over <see cref="EaseBackSeconds"/> once clear. Fading is never eased, so a
 /// new maze or a sudden turn shows the hero at once. Pieces beside the path, which never cover him,
 /// never fade. Only cells near the sight are looked at, and nothing is allocated per frame.

@@ -384,9 +384,14 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
     /// <summary>See-through walls and props, farthest first, over everything solid.</summary>
     private void SeeThrough(ViewCamera view)
     {
-        if (drawnMaze != null && seeThroughChunks > 0)
+        var opening = drawnMaze != null && seeThroughChunks > 0 || seeThroughModels.Count > 0;
+        if (opening)
         {
             shader.UseHole(HeroHole(view), drawnWallHeight);
+        }
+
+        if (drawnMaze != null && seeThroughChunks > 0)
+        {
             shader.BeginMaze(fadeMap.Texture);
             var faded = fade.FadingCells;
             for (var k = seeThroughChunks - 1; k >= 0; k--)
@@ -410,6 +415,11 @@ public sealed class WorldPass(LitShader shader, ShapeMeshes shapes, ModelPainter
         foreach (var (model, world, opacity) in seeThroughModels)
         {
             models.Draw(model, world, null, view, glints, opacity);
+        }
+
+        if (opening)
+        {
+            shader.UseHole(Vector4.Zero, drawnWallHeight);
         }
     }
 
