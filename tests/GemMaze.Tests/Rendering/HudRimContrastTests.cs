@@ -64,15 +64,5 @@ public sealed class HudRimContrastTests
         top.b * top.a + backdrop.b * (1f - top.a),
         1f);
 
-    private static double Contrast(Rgba one, Rgba other)
-    {
-        var a = RelativeLuminance(one);
-        var b = RelativeLuminance(other);
-        return (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
-    }
-
-    private static double RelativeLuminance(Rgba c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
-
-    private static double Linear(float channel) =>
-        channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    private static double Contrast(Rgba one, Rgba other) => GemMaze.Host.Contrast.Ratio(one, other);
 }
