@@ -29,19 +29,32 @@ internal struct Oscillator
     private int lineIndex;
     private uint noise;
 
+    // The plucked string's tuning all-pass: its coefficient, and its last input and output.
+    private readonly float tuning;
+    private float tuningIn;
+    private float tuningOut;
+
     /// <param name="line">Scratch for a plucked string, at least <see cref="StringLength"/> long; only a pluck uses it.</param>
     /// <param name="partner">Scratch as long as a block, for the detuned or modulating second oscillator.</param>
     public Oscillator(in Tone tone, float frequency, int samples, float[] line, float[] partner, uint seed)
     {
         wave = tone.Wave;
-        step = frequency / Synth.SampleRate;
         glide = tone.Glide == 1f ? 1f : MathF.Pow(tone.Glide, 1f / samples);
         doubled = tone.Detune != 0f;
-        ratio = wave == Waveform.Bell ? BellRatio : 1f + tone.Detune;
+
+        // A detuned pair sits either side of the note, so together they sound it in tune.
+        var below = doubled && wave != Waveform.Bell ? 1f - tone.Detune / 2f : 1f;
+        step = frequency * below / Synth.SampleRate;
+        ratio = wave == Waveform.Bell ? BellRatio : (1f + tone.Detune / 2f) / below;
         depthFade = MathF.Exp(-1f / (BellBrightnessSeconds * Synth.SampleRate));
         noise = seed | 1u;
         this.line = line;
         lineLength = wave == Waveform.Pluck ? StringLength(frequency) : 0;
+
+        // The loop sounds at one period of line length - 0.5 (the averaging) + the all-pass's delay,
+        // which takes up the fraction that whole samples of line cannot.
+        var fraction = Synth.SampleRate / frequency + 0.5f - lineLength;
+        tuning = wave == Waveform.Pluck ? (1f - fraction) / (1f + fraction) : 0f;
         this.partner = partner;
         for (var i = 0; i < lineLength; i++)
         {
@@ -49,7 +62,8 @@ internal struct Oscillator
         }
     }
 
-    public static int StringLength(float frequency) => Math.Clamp((int)MathF.Round(Synth.SampleRate / frequency), 2, LongestString);
+    /// <summary>Whole samples of line for a string at the frequency, leaving the all-pass a delay from 0.1 up to 1.1 samples.</summary>
+    public static int StringLength(float frequency) => Math.Clamp((int)MathF.Floor(Synth.SampleRate / frequency + 0.4f), 2, LongestString);
 
     /// <summary>Fills a whole block; past the end of a note the values are simply not used.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -132,17 +146,25 @@ internal struct Oscillator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PluckString(Span<float> block)
     {
-        // Karplus-Strong: averaging neighbours in the loop damps the high partials first.
+        // Karplus-Strong: averaging neighbours in the loop damps the high partials first; a first-order
+        // all-pass in the loop tunes it between whole samples.
         var at = lineIndex;
+        var before = tuningIn;
+        var after = tuningOut;
         for (var i = 0; i < block.Length; i++)
         {
             var next = at + 1 == lineLength ? 0 : at + 1;
             block[i] = line[at];
-            line[at] = PluckDamping * 0.5f * (line[at] + line[next]);
+            var averaged = PluckDamping * 0.5f * (line[at] + line[next]);
+            after = tuning * (averaged - after) + before;
+            before = averaged;
+            line[at] = after;
             at = next;
         }
 
         lineIndex = at;
+        tuningIn = before;
+        tuningOut = after;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
