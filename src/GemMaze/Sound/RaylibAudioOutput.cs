@@ -154,11 +154,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    // Several of the master's 5 ms glides, and a device buffer or two.
+    private const int QuitFadeMilliseconds = 60;
+
     public void Dispose()
     {
         slots.Clear();
         if (ready)
         {
+            // The device plays the master's fade to silence before it closes, so quitting never clicks.
+            mixer.SetMaster(0f);
+            Thread.Sleep(QuitFadeMilliseconds);
             Raylib.StopAudioStream(stream);
             Raylib.UnloadAudioStream(stream);
             live = null;

@@ -3,7 +3,10 @@ using GemMaze.Host.Mixing;
 
 namespace GemMaze.Tests.Host;
 
-/// <summary>A clip started before it is built: silence meanwhile, then a rise to the level of a start on time.</summary>
+/// <summary>
+/// A clip started before it is built: silence meanwhile, then a rise to the level of a start on time; and no cut
+/// anywhere: a restart, a re-trigger, a stop and the quit's master fade never step the output.
+/// </summary>
 public sealed class MixerFadeTests
 {
     private const int Block = 1024;
@@ -43,6 +46,93 @@ public sealed class MixerFadeTests
 
         clip.Build();
         Assert.All(Render(mixer, 0.5), value => Assert.Equal(0f, value));
+    }
+
+    [Theory]
+    [InlineData("music started again", true)]
+    [InlineData("an effect triggered again", false)]
+    public void Starting_a_sounding_clip_again_fades_the_old_sound_out_beside_the_new(string what, bool loop)
+    {
+        var mixer = new Mixer();
+        var clip = Tone(220f);
+        mixer.Start(0, clip, loop, 1f, 1);
+        var before = Render(mixer, 0.37);
+
+        mixer.Start(0, clip, loop, 1f, 2);
+        var after = Render(mixer, 0.3);
+
+        var usual = MedianStep(before);
+        var worst = LargestStep(before.AsSpan(before.Length - 2000), after.AsSpan(0, 4000));
+        Assert.True(worst <= 4 * usual, $"{what}: a step of {worst:F4} where the sound steps {usual:F4}");
+    }
+
+    [Theory]
+    [InlineData("a stop")]
+    [InlineData("the quit's master fade")]
+    public void Stopping_and_quitting_fade_out_without_a_step(string what)
+    {
+        var mixer = new Mixer();
+        mixer.Start(0, Tone(220f), true, 1f, 1);
+        var before = Render(mixer, 0.37);
+        if (what == "a stop")
+        {
+            mixer.Stop(0);
+        }
+        else
+        {
+            mixer.SetMaster(0f);
+        }
+
+        var after = Render(mixer, 0.1);
+
+        Assert.True(LargestStep(before.AsSpan(before.Length - 2000), after) <= 4 * MedianStep(before), what);
+
+        // A stop leaves the room ringing a moment; the master takes that down too.
+        Assert.True(Math.Abs(after[^1]) < (what == "a stop" ? 0.02f : 1e-3f), $"{what} leaves {after[^1]:F4}");
+    }
+
+    /// <summary>A second of a sine at a third of full scale, built.</summary>
+    private static AudioClip Tone(float hz)
+    {
+        var clip = new AudioClip("tone", Mixer.SampleRate, () =>
+        {
+            var samples = new short[Mixer.SampleRate];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                samples[i] = (short)(10000 * Math.Sin(2 * Math.PI * hz * i / Mixer.SampleRate));
+            }
+
+            return samples;
+        });
+        clip.Build();
+        return clip;
+    }
+
+    private static double MedianStep(float[] stereo)
+    {
+        var steps = new List<double>();
+        for (var i = 2; i < stereo.Length; i += 2)
+        {
+            steps.Add(Math.Abs(stereo[i] - stereo[i - 2]));
+        }
+
+        steps.Sort();
+        return steps[steps.Count / 2];
+    }
+
+    /// <summary>The largest step between adjacent frames (left channel) over the end of one render and the start of the next.</summary>
+    private static double LargestStep(ReadOnlySpan<float> end, ReadOnlySpan<float> start)
+    {
+        var joined = new float[end.Length + start.Length];
+        end.CopyTo(joined);
+        start.CopyTo(joined.AsSpan(end.Length));
+        var largest = 0.0;
+        for (var i = 2; i < joined.Length; i += 2)
+        {
+            largest = Math.Max(largest, Math.Abs(joined[i] - joined[i - 2]));
+        }
+
+        return largest;
     }
 
     private static AudioClip Steady(bool built)

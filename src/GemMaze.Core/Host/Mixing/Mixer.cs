@@ -3,7 +3,9 @@ namespace GemMaze.Host.Mixing;
 /// <summary>
 /// The game's own mixer, run by the sound device's thread: clips play on channels as sample-accurate streams (a
 /// loop wraps from its last sample to its first inside the mix, never waiting for a frame to notice), summed with a
-/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. A streamed clip plays
+/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. A clip started again while
+/// it sounds never cuts: the old sound fades out on a tail beside the new one (music over half a second, effects
+/// in a few milliseconds). A streamed clip plays
 /// through a reader of its own, made as it plays. The frame thread only posts commands into a ring that the device
 /// thread drains; nothing allocates once it runs, but the reader of a stream that was built only after it was asked
 /// to play.
@@ -25,8 +27,15 @@ public sealed class Mixer
     // A clip that was not built when asked for rises over about a second once it is, instead of cutting in.
     private static readonly float LateRise = 1f - MathF.Exp(-1f / (0.35f * SampleRate));
 
+    // Music started again on its channel (Restart, Next) lets its old place die away over about half a second.
+    private static readonly float RestartFade = 1f - MathF.Exp(-1f / (0.12f * SampleRate));
+
+    // Sounds started again while still sounding fade out here, beside the fresh start.
+    private const int Tails = 8;
+
     private readonly MixCommand[] queue = new MixCommand[QueueLength];
     private readonly Channel[] channels = new Channel[Channels];
+    private readonly Channel[] tails = new Channel[Tails];
     private readonly int[] finished = new int[Channels];
     private readonly float[] dry = new float[MaxFrames];
     private readonly float[] send = new float[MaxFrames];
@@ -99,7 +108,15 @@ public sealed class Mixer
 
             if (channel.Sounding)
             {
-                MixChannel(c, dryPart, sendPart);
+                MixChannel(ref channel, c, dryPart, sendPart);
+            }
+        }
+
+        for (var t = 0; t < tails.Length; t++)
+        {
+            if (tails[t].Sounding)
+            {
+                MixChannel(ref tails[t], -1, dryPart, sendPart);
             }
         }
 
@@ -119,12 +136,12 @@ public sealed class Mixer
         }
     }
 
-    private void MixChannel(int index, Span<float> dryPart, Span<float> sendPart)
+    /// <param name="index">The channel's number, or -1 for a tail, which reports nothing when it falls silent.</param>
+    private void MixChannel(ref Channel channel, int index, Span<float> dryPart, Span<float> sendPart)
     {
-        ref var channel = ref channels[index];
         var sendLevel = channel.Loop ? MusicSend : EffectSend;
         var gain = channel.Gain;
-        var glide = channel.Stopping ? Glide : channel.Glide;
+        var glide = channel.Stopping ? channel.StopGlide : channel.Glide;
         var target = channel.Stopping ? 0f : channel.Target;
         var at = channel.Position;
         for (var i = 0; i < dryPart.Length;)
@@ -172,7 +189,34 @@ public sealed class Mixer
     private void Silence(ref Channel channel, int index)
     {
         channel.Play(null, null);
-        Volatile.Write(ref finished[index], channel.Generation);
+        if (index >= 0)
+        {
+            Volatile.Write(ref finished[index], channel.Generation);
+        }
+    }
+
+    /// <summary>Hands a sounding channel's sound to a tail to fade out, so a start on the channel never cuts it.</summary>
+    private void Retire(in Channel sounding)
+    {
+        var slot = 0;
+        for (var t = 0; t < tails.Length; t++)
+        {
+            if (!tails[t].Sounding)
+            {
+                slot = t;
+                break;
+            }
+
+            if (tails[t].Gain < tails[slot].Gain)
+            {
+                slot = t;
+            }
+        }
+
+        tails[slot] = sounding;
+        tails[slot].Awaited = null;
+        tails[slot].Stopping = true;
+        tails[slot].StopGlide = sounding.Loop ? RestartFade : Glide;
     }
 
     private void Post(in MixCommand command)
@@ -209,13 +253,21 @@ public sealed class Mixer
         switch (command.Kind)
         {
             case MixCommandKind.Start:
+                // A start over a sound still playing fades that out beside it and rises in a few milliseconds.
+                var over = channel.Sounding;
+                if (over)
+                {
+                    Retire(channel);
+                }
+
                 channel = new Channel
                 {
                     Awaited = command.Samples == null && command.Reader == null ? command.Clip : null,
                     Loop = command.Loop,
-                    Gain = command.Volume,
+                    Gain = over ? 0f : command.Volume,
                     Target = command.Volume,
                     Glide = Glide,
+                    StopGlide = Glide,
                     Generation = command.Generation,
                 };
                 channel.Play(command.Samples, command.Reader);
@@ -249,6 +301,7 @@ public sealed class Mixer
         public float Gain;
         public float Target;
         public float Glide;
+        public float StopGlide;
         public int Generation;
 
         public readonly bool Sounding => Samples != null || Reader != null;
