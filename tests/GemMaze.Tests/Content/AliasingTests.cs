@@ -2,21 +2,34 @@ using GemMaze.Content.Audio;
 
 namespace GemMaze.Tests.Content;
 
-/// <summary>Band-limited saws and squares: a steady high note has no mirror tones between its harmonics.</summary>
+/// <summary>Every voice band-limited: a steady high note has no mirror tones between its own partials.</summary>
 public sealed class AliasingTests
 {
     private const int Size = 8192;
     private const double AudibleMirrorHz = 10000;
 
+    /// <remarks>
+    /// The plucked string is left out: a resonator run at the sample rate on sampled noise has no waveform to fold
+    /// back, and its upper partials sit a little off the harmonic series (the loop's filters), which this would
+    /// count as mirrors.
+    /// </remarks>
+    /// <param name="spacing">The share of the note its own partials are spaced by: whole harmonics, or halves for the bell's 3.5 ratio.</param>
     [Theory]
-    [InlineData("Saw", 1760f)]
-    [InlineData("Saw", 3520f)]
-    [InlineData("Square", 1760f)]
-    public void A_steady_note_keeps_every_mirror_tone_far_under_its_fundamental(string shape, float frequency)
+    [InlineData("Saw", 1760f, 1.0)]
+    [InlineData("Saw", 3520f, 1.0)]
+    [InlineData("Square", 1760f, 1.0)]
+    [InlineData("Triangle", 2093f, 1.0)]
+    [InlineData("Sine", 2637f, 1.0)]
+    [InlineData("Bell", 1760f, 0.5)]
+    [InlineData("Bell", 2093f, 0.5)]
+    [InlineData("Bell", 2349f, 0.5)]
+    [InlineData("Bell", 2637f, 0.5)]
+    [InlineData("Bell", 3136f, 0.5)]
+    public void A_steady_note_keeps_every_mirror_tone_far_under_its_fundamental(string shape, float frequency, double spacing)
     {
         var synth = new Synth(0.5);
         synth.Play(new Tone(Enum.Parse<Waveform>(shape), new(0.001f, 0.01f, 1f, 0.01f), 0.5f), frequency, 0, 0.5);
-        var samples = SoundMeasures.ToFloats(synth.ToClip("note", -20).Samples);
+        var samples = SoundMeasures.ToFloats(synth.ToClip("note", -30).Samples);
 
         var spectrum = Spectrum(samples.AsSpan(samples.Length / 2 - Size / 2, Size));
         var binHz = (double)Synth.SampleRate / Size;
@@ -27,7 +40,7 @@ public sealed class AliasingTests
         for (var bin = 4; bin * binHz < AudibleMirrorHz; bin++)
         {
             var hz = bin * binHz;
-            var harmonic = Math.Round(hz / frequency) * frequency;
+            var harmonic = Math.Round(hz / (frequency * spacing)) * frequency * spacing;
             if (Math.Abs(hz - harmonic) > 60)
             {
                 loudestMirror = Math.Max(loudestMirror, spectrum[bin]);

@@ -12,6 +12,9 @@ internal struct Oscillator
     private const float BellDepth = 0.6f;
     private const float BellBrightnessSeconds = 0.4f;
     private const float PluckDamping = 0.994f;
+
+    // A mirror tone's share of the note: 40 dB down, with room for the estimate.
+    private const float MirrorShare = 0.005f;
     public const int LongestString = 2048;
 
     private readonly Waveform wave;
@@ -47,6 +50,7 @@ internal struct Oscillator
         step = frequency * below / Synth.SampleRate;
         ratio = wave == Waveform.Bell ? BellRatio : (1f + tone.Detune / 2f) / below;
         depthFade = MathF.Exp(-1f / (BellBrightnessSeconds * Synth.SampleRate));
+        depth = wave == Waveform.Bell ? BellDepthFor(frequency) : BellDepth;
         noise = seed | 1u;
         this.line = line;
         lineLength = wave == Waveform.Pluck ? StringLength(frequency) : 0;
@@ -60,6 +64,30 @@ internal struct Oscillator
         {
             line[i] = NextNoise();
         }
+    }
+
+    /// <summary>
+    /// How deep a bell's strike may modulate (in cycles) and keep its first partial past the Nyquist frequency,
+    /// which would fold back as a mirror tone, 40 dB under the note: high notes strike softer, with fewer partials.
+    /// A partial k steps out has about (beta / 2)^k / k! of the note.
+    /// </summary>
+    private static float BellDepthFor(float frequency)
+    {
+        var modulator = frequency * BellRatio;
+        var folded = (int)MathF.Floor((Synth.SampleRate / 2f - frequency) / modulator) + 1;
+        if (folded > 12)
+        {
+            return BellDepth;
+        }
+
+        var factorial = 1f;
+        for (var k = 2; k <= folded; k++)
+        {
+            factorial *= k;
+        }
+
+        var beta = 2f * MathF.Pow(MirrorShare * factorial, 1f / folded);
+        return MathF.Min(BellDepth, beta / MathF.Tau);
     }
 
     /// <summary>Whole samples of line for a string at the frequency, leaving the all-pass a delay from 0.1 up to 1.1 samples.</summary>
