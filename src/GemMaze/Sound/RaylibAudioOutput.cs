@@ -62,6 +62,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         ApplyMaster();
     }
 
+    /// <summary>The player's music and effects levels, each 0 to 1 under the master; the settings call it every frame.</summary>
+    public void SetLevels(float music, float effects)
+    {
+        if (music == musicLevel && effects == effectsLevel)
+        {
+            return;
+        }
+
+        musicLevel = music;
+        effectsLevel = effects;
+        mixer.SetLevels(music, effects);
+    }
+
     public void Play(AudioSource source)
     {
         var clip = source.Clip;
@@ -153,6 +166,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             }
         }
     }
+
+    private float musicLevel = 1f;
+    private float effectsLevel = 1f;
 
     // Several of the master's 5 ms glides, and a device buffer or two.
     private const int QuitFadeMilliseconds = 60;

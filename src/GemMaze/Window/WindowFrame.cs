@@ -37,6 +37,7 @@ public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAu
 
         // The settings' volume is the mix's master; the dialogue's slider changes it at any frame.
         audio?.SetVolume(session.Host.Settings.Volume);
+        audio?.SetLevels(session.Host.Settings.Music, session.Host.Settings.Effects);
     }
 
     /// <param name="seconds">The time the frame stood for, which the notices fade by.</param>

@@ -91,6 +91,22 @@ public sealed class MixerFadeTests
         Assert.True(Math.Abs(after[^1]) < (what == "a stop" ? 0.02f : 1e-3f), $"{what} leaves {after[^1]:F4}");
     }
 
+    [Fact]
+    public void The_music_level_sets_looping_channels_and_the_effects_level_the_rest()
+    {
+        var music = new Mixer();
+        music.Start(0, Tone(220f), true, 1f, 1);
+        var effect = new Mixer();
+        effect.Start(0, Tone(220f), false, 1f, 1);
+        var full = Level(Render(music, 0.3), 0.2, 0.3);
+
+        music.SetLevels(0.5f, 1f);
+        effect.SetLevels(0.5f, 1f);
+
+        Assert.InRange(Level(Render(music, 0.3), 0.2, 0.3) / full, 0.45, 0.55);
+        Assert.InRange(Level(Render(effect, 0.3), 0.0, 0.1) / full, 0.9, 1.1);
+    }
+
     /// <summary>A second of a sine at a third of full scale, built.</summary>
     private static AudioClip Tone(float hz)
     {

@@ -20,7 +20,8 @@ public sealed class FocusTests
         { "menu", "Quit Button", Key.Right, "Rate Button" },
         { "menu", "Quit Button", Key.Left, "Settings Button" },
         { "menu", "Rate Button", Key.Right, "More Apps Button" },
-        { "settings", "Volume Slider", Key.Down, "Fullscreen Button" },
+        { "settings", "Volume Slider", Key.Down, "Music Slider" },
+        { "settings", "Effects Slider", Key.Down, "Fullscreen Button" },
         { "settings", "Fullscreen Button", Key.S, "Steering Button" },
         { "settings", "Volume Slider", Key.Up, "Close Settings Button" },
         { "settings", "Volume Down Button", Key.Right, "Volume Slider" },
@@ -146,6 +147,9 @@ public sealed class FocusTests
         Tap(settings, Key.Right);
         Assert.Equal(0.7f, settings.Host.Settings.Volume, 3);
         Assert.Equal("Volume Slider", settings.Host.Ui.Focus.Focused?.SceneObject.Name);
+        Tap(settings, Key.Down);
+        Tap(settings, Key.Left);
+        Assert.Equal(0.9f, settings.Host.Settings.Music, 3);
 
         var shop = Open("shop");
         Tap(shop, Key.Right);

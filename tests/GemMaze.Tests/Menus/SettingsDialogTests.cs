@@ -78,7 +78,7 @@ public sealed class SettingsDialogTests
         Drag(menu, track.Center, new Vector2(track.X - 50, track.Center.Y));
         Assert.Equal(0f, menu.Host.Settings.Volume);
         Assert.Equal("Volume 0%", label.Text);
-        Assert.Equal(-40f, menu.Object("Volume Slider Knob").GetComponent<UiRect>()!.X);
+        Assert.Equal(-30f, menu.Object("Volume Slider Knob").GetComponent<UiRect>()!.X);
 
         var caption = menu.Object("Fullscreen Button Text").GetComponent<TextLabel>()!;
         Assert.Equal(FullscreenSwitch.OffText, caption.Text);

@@ -111,7 +111,7 @@ public sealed class PlayerSettingsTests
     [InlineData("{\"volume\": 0.5, \"fullscreen\": false, \"steering\": \"turn\"}", Steering.Turn, "")]
     [InlineData("{\"volume\": 0.5, \"fullscreen\": false, \"steering\": \"sideways\"}", Steering.Screen, "Your settings could not be read: steering is back to its default")]
     [InlineData("{\"volume\": 9, \"steering\": 1}", Steering.Screen, "Your settings could not be read: volume and steering are back to their defaults")]
-    [InlineData("not json", Steering.Screen, "Your settings could not be read: volume, window and steering are back to their defaults")]
+    [InlineData("not json", Steering.Screen, "Your settings could not be read: volume, music volume, effects volume, window and steering are back to their defaults")]
     public void Steering_reads_screen_when_missing_and_a_bad_value_is_named_on_screen(string text, Steering steering, string notice)
     {
         using var folder = new TempFolder();
@@ -137,5 +137,23 @@ public sealed class PlayerSettingsTests
 
         Assert.Contains("\"steering\": \"turn\"", File.ReadAllText(folder.PathOf(SettingsFile.FileName)));
         Assert.Equal(Steering.Turn, PlayerSettings.Open(folder.Path, new DebugLog()).Steering);
+    }
+
+    [Theory]
+    [InlineData("{\"volume\": 0.5}", 1f, 1f, "")]
+    [InlineData("{\"music\": 0.25, \"effects\": 0}", 0.25f, 0f, "")]
+    [InlineData("{\"music\": 2, \"effects\": 0.5}", 1f, 0.5f, "Your settings could not be read: music volume is back to its default")]
+    public void Music_and_effects_levels_read_full_when_missing_and_a_bad_one_is_named(string text, float music, float effects, string notice)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PathOf(SettingsFile.FileName), text);
+
+        var settings = PlayerSettings.Open(folder.Path, new DebugLog());
+
+        Assert.Equal((music, effects), (settings.Music, settings.Effects));
+        Assert.Equal(notice, settings.WasDamaged ? settings.ResetNotice : "");
+        settings.Music = 0.4f;
+        settings.Flush();
+        Assert.Equal(0.4f, PlayerSettings.Open(folder.Path, new DebugLog()).Music, 3);
     }
 }

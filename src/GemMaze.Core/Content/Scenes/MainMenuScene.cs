@@ -10,7 +10,8 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes;
 
 /// <summary>
-/// The main menu: title, play, settings with the sound switch, volume, fullscreen and steering, rating,
+/// The main menu: title, play, settings with the sound switch, volume, music and effects levels, fullscreen and
+/// steering, rating,
 /// more games, privacy, two other titles and quit, under the privacy notice that the scene data
 /// shows at every visit.
 /// </summary>
@@ -83,35 +84,40 @@ public static class MainMenuScene
         menu.MusicOnButton = MenuKit.IconButton(dialog, "Music On Button", 150, 230, 300, 300, MenuStyle.Green, "sound-on", menu.MusicOn).SceneObject;
         menu.MusicOffButton = MenuKit.IconButton(dialog, "Music Off Button", 150, 230, 300, 300, MenuStyle.Red, "sound-off", menu.MusicOff, active: false).SceneObject;
         UiBuilder.Label(dialog, "Settings Sound Label", "Sound", 100, 560, 400, 90, 80, MenuStyle.Ink);
-        VolumeRow(dialog);
-        Switch(dialog, "Fullscreen Button", 430, FullscreenSwitch.OffText, new FullscreenSwitch());
-        Switch(dialog, "Steering Button", 560, SteeringSwitch.ScreenText, new SteeringSwitch());
+        VolumeRow(dialog, SoundLevel.Master, "Volume", 200);
+        VolumeRow(dialog, SoundLevel.Music, "Music", 200 + RowHeight);
+        VolumeRow(dialog, SoundLevel.Effects, "Effects", 200 + 2 * RowHeight);
+        Switch(dialog, "Fullscreen Button", 200 + 3 * RowHeight + 10, FullscreenSwitch.OffText, new FullscreenSwitch());
+        Switch(dialog, "Steering Button", 200 + 3 * RowHeight + 120, SteeringSwitch.ScreenText, new SteeringSwitch());
         MenuKit.IconButton(dialog, "Close Settings Button", 1090, 50, 140, 140, MenuStyle.Red, "close", menu.CloseSettingsButton, Key.Escape);
     }
 
+    private const float RowHeight = 90;
+
     private static void Switch(SceneObject dialog, string name, float y, string caption, SettingSwitch setting)
     {
-        var button = UiBuilder.Button(dialog, name, 560, y, 620, 100, MenuStyle.Teal, caption, fontSize: 52);
+        var button = UiBuilder.Button(dialog, name, 540, y, 650, 100, MenuStyle.Teal, caption, fontSize: 52);
         setting.caption = button.SceneObject.GetChild(0).GetComponent<TextLabel>()!;
         button.SceneObject.AddComponent(setting);
     }
 
     /// <summary>
-    /// The master volume: a label, a slider (which takes the keyboard focus first, so Left and Right
-    /// set the volume at once), and step buttons. The track leaves room for half the knob at either
-    /// end, so the knob never covers a step button.
+    /// A volume row: its label, a step button either side of a slider. The master's slider takes the keyboard
+    /// focus first, so Left and Right set the volume at once; the track leaves room for half the knob at
+    /// either end, so the knob never covers a step button.
     /// </summary>
-    private static void VolumeRow(SceneObject dialog)
+    private static void VolumeRow(SceneObject dialog, SoundLevel level, string name, float y)
     {
-        var label = UiBuilder.Label(dialog, "Volume Label", VolumeControl.LabelFor(PlayerSettings.DefaultVolume), 560, 190, 620, 90, 72, MenuStyle.Ink);
-        var track = UiBuilder.Panel(dialog, "Volume Slider", 710, 315, 320, 40, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
-        track.GetComponent<UiRect>()!.FocusFirst = true;
-        var fill = UiBuilder.Panel(track, "Volume Slider Fill", 0, 0, 0, 40, MenuStyle.Green);
-        var knob = UiBuilder.Panel(track, "Volume Slider Knob", -40, -20, 80, 80, MenuStyle.Orange);
+        var value = level == SoundLevel.Master ? PlayerSettings.DefaultVolume : 1f;
+        var label = UiBuilder.Label(dialog, name + " Label", VolumeControl.LabelFor(level, value), 540, y, 280, RowHeight, 38, MenuStyle.Ink, TextAlign.Left);
+        var track = UiBuilder.Panel(dialog, name + " Slider", 930, y + 28, 160, 34, MenuStyle.Darker(MenuStyle.Cream, 0.25f));
+        track.GetComponent<UiRect>()!.FocusFirst = level == SoundLevel.Master;
+        var fill = UiBuilder.Panel(track, name + " Slider Fill", 0, 0, 0, 34, MenuStyle.Green);
+        var knob = UiBuilder.Panel(track, name + " Slider Knob", -30, -13, 60, 60, MenuStyle.Orange);
         var slider = track.AddComponent(new Slider { Fill = fill.GetComponent<UiRect>(), Knob = knob.GetComponent<UiRect>() });
-        var control = track.AddComponent(new VolumeControl { slider = slider, label = label });
-        UiBuilder.Button(dialog, "Volume Down Button", 560, 285, 100, 100, MenuStyle.Purple, "-", control.Quieter, fontSize: 80);
-        UiBuilder.Button(dialog, "Volume Up Button", 1080, 285, 100, 100, MenuStyle.Purple, "+", control.Louder, fontSize: 80);
+        var control = track.AddComponent(new VolumeControl { slider = slider, label = label, level = level });
+        UiBuilder.Button(dialog, name + " Down Button", 830, y + 5, 70, 80, MenuStyle.Purple, "-", control.Quieter, fontSize: 60);
+        UiBuilder.Button(dialog, name + " Up Button", 1120, y + 5, 70, 80, MenuStyle.Purple, "+", control.Louder, fontSize: 60);
     }
 
     /// <summary>Hidden until the Quit button or Escape opens it; Yes quits as closing the window does.</summary>

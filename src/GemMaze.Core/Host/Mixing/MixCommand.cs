@@ -6,6 +6,8 @@ internal enum MixCommandKind
     Stop,
     Volume,
     Master,
+    MusicLevel,
+    EffectsLevel,
 }
 
 /// <summary>One change the frame thread asks of the mixer.</summary>

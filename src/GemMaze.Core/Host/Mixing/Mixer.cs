@@ -49,6 +49,10 @@ public sealed class Mixer
     private float master = 1f;
     private float masterTarget = 1f;
 
+    // The player's music and effects levels: looping channels are music, the rest effects.
+    private float musicLevel = 1f;
+    private float effectsLevel = 1f;
+
     /// <summary>Frame thread: starts a clip on a free channel, built first if it is not; <paramref name="generation"/> names this start.</summary>
     public void Start(int channel, AudioClip clip, bool loop, float volume, int generation) =>
         Post(clip.Streams
@@ -69,6 +73,13 @@ public sealed class Mixer
 
     /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
     public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, null, null, false, Math.Clamp(volume, 0f, 1f), 0));
+
+    /// <summary>The player's levels for music (looping channels) and effects (the rest), 0 to 1, under the master.</summary>
+    public void SetLevels(float music, float effects)
+    {
+        Post(new MixCommand(MixCommandKind.MusicLevel, 0, null, null, null, false, Math.Clamp(music, 0f, 1f), 0));
+        Post(new MixCommand(MixCommandKind.EffectsLevel, 0, null, null, null, false, Math.Clamp(effects, 0f, 1f), 0));
+    }
 
     /// <summary>The generation of the last start on the channel that has fallen silent (ended or faded out).</summary>
     public int Finished(int channel) => Volatile.Read(ref finished[channel]);
@@ -142,7 +153,7 @@ public sealed class Mixer
         var sendLevel = channel.Loop ? MusicSend : EffectSend;
         var gain = channel.Gain;
         var glide = channel.Stopping ? channel.StopGlide : channel.Glide;
-        var target = channel.Stopping ? 0f : channel.Target;
+        var target = channel.Stopping ? 0f : channel.Target * (channel.Loop ? musicLevel : effectsLevel);
         var at = channel.Position;
         for (var i = 0; i < dryPart.Length;)
         {
@@ -284,6 +295,12 @@ public sealed class Mixer
                 break;
             case MixCommandKind.Master:
                 masterTarget = command.Volume;
+                break;
+            case MixCommandKind.MusicLevel:
+                musicLevel = command.Volume;
+                break;
+            case MixCommandKind.EffectsLevel:
+                effectsLevel = command.Volume;
                 break;
         }
     }

@@ -1,7 +1,7 @@
 namespace GemMaze.Host.Settings;
 
 /// <summary>
-/// The player's desktop settings: master volume, fullscreen and steering. They live in their own small file
+/// The player's desktop settings: master volume, music and effects levels, fullscreen and steering. They live in their own small file
 /// beside the progress file, never in the preference store, so the game's stored keys stay its own.
 /// </summary>
 public sealed class PlayerSettings
@@ -12,6 +12,8 @@ public sealed class PlayerSettings
     private float volume = DefaultVolume;
     private bool fullscreen;
     private Steering steering;
+    private float music = 1f;
+    private float effects = 1f;
     private bool dirty;
 
     private PlayerSettings(SettingsFile? file) => this.file = file;
@@ -28,6 +30,20 @@ public sealed class PlayerSettings
     {
         get => fullscreen;
         set => Change(ref fullscreen, value);
+    }
+
+    /// <summary>The music's level under the master, 0 to 1; a file from before it existed reads full.</summary>
+    public float Music
+    {
+        get => music;
+        set => Change(ref music, Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f));
+    }
+
+    /// <summary>The effects' level under the master, 0 to 1.</summary>
+    public float Effects
+    {
+        get => effects;
+        set => Change(ref effects, Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f));
     }
 
     /// <summary>How the stick and walking keys steer the hero.</summary>
@@ -68,6 +84,8 @@ public sealed class PlayerSettings
         settings.volume = stored.Volume;
         settings.fullscreen = stored.Fullscreen;
         settings.steering = stored.Steering;
+        settings.music = stored.Music;
+        settings.effects = stored.Effects;
         return settings;
     }
 
@@ -80,7 +98,7 @@ public sealed class PlayerSettings
         if (dirty && file != null)
         {
             dirty = false;
-            file.Write(new StoredSettings(volume, fullscreen, steering));
+            file.Write(new StoredSettings(volume, fullscreen, steering, music, effects));
         }
     }
 

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace GemMaze.Host.Settings;
 
 /// <summary>
-/// settings.json in the data folder: {"volume":0.8,"fullscreen":false,"steering":"screen"}. Read
+/// settings.json in the data folder: {"volume":0.8,"music":1,"effects":1,"fullscreen":false,"steering":"screen"}. Read
 /// leniently: a damaged file or a bad value gives the default for what cannot be read and one error
 /// line, and <see cref="Reset"/> names it for the player; a file from before a setting existed reads
 /// that setting's default without complaint. The file is replaced (atomically) only when a setting changes.
@@ -16,13 +16,17 @@ public sealed class SettingsFile
     private const string VolumeMember = "volume";
     private const string FullscreenMember = "fullscreen";
     private const string SteeringMember = "steering";
+    private const string MusicMember = "music";
+    private const string EffectsMember = "effects";
 
     /// <summary>What the player calls each setting, in the order a notice lists them.</summary>
     public const string VolumeName = "volume";
     public const string WindowName = "window";
     public const string SteeringName = "steering";
+    public const string MusicName = "music volume";
+    public const string EffectsName = "effects volume";
 
-    private static readonly string[] AllNames = [VolumeName, WindowName, SteeringName];
+    private static readonly string[] AllNames = [VolumeName, MusicName, EffectsName, WindowName, SteeringName];
 
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -77,6 +81,8 @@ public sealed class SettingsFile
                 {
                     writer.WriteStartObject();
                     writer.WriteNumber(VolumeMember, MathF.Round(settings.Volume, 2));
+                    writer.WriteNumber(MusicMember, MathF.Round(settings.Music, 2));
+                    writer.WriteNumber(EffectsMember, MathF.Round(settings.Effects, 2));
                     writer.WriteBoolean(FullscreenMember, settings.Fullscreen);
                     writer.WriteString(SteeringMember, SteeringText(settings.Steering));
                     writer.WriteEndObject();
@@ -140,6 +146,16 @@ public sealed class SettingsFile
                 }
             }
 
+            if (Level(root, MusicMember, MusicName) is { } music)
+            {
+                settings = settings with { Music = music };
+            }
+
+            if (Level(root, EffectsMember, EffectsName) is { } effects)
+            {
+                settings = settings with { Effects = effects };
+            }
+
             if (root.TryGetProperty(FullscreenMember, out var fullscreen))
             {
                 if (fullscreen.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -166,6 +182,23 @@ public sealed class SettingsFile
 
             return settings;
         }
+    }
+
+    /// <summary>A level from 0 to 1; missing reads as not given (full), anything else is named and left at full.</summary>
+    private float? Level(JsonElement root, string member, string name)
+    {
+        if (!root.TryGetProperty(member, out var value))
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.Number && value.GetDouble() is >= 0 and <= 1 and var level)
+        {
+            return (float)level;
+        }
+
+        Bad(name, $"\"{member}\" must be a number from 0 to 1; using 1");
+        return null;
     }
 
     public static string SteeringText(Steering steering) => steering == Steering.Turn ? "turn" : "screen";
