@@ -131,7 +131,15 @@ public sealed class FocusNavigator
 
     internal void OnRemovalRequested(SceneObject removed)
     {
-        history.RemoveAll(r => UiSystem.IsWithin(r.SceneObject, removed));
+        // By hand, so a removal in play (a pickup's effect) makes no closure.
+        for (var i = history.Count - 1; i >= 0; i--)
+        {
+            if (UiSystem.IsWithin(history[i].SceneObject, removed))
+            {
+                history.RemoveAt(i);
+            }
+        }
+
         if (Focused != null && UiSystem.IsWithin(Focused.SceneObject, removed))
         {
             Focused = null;
