@@ -17,6 +17,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const string NoDeviceMessage = "No sound device: playing silently";
 
+    /// <summary>What the window library's stream mixing does to each side of a centred stereo stream (-3.3 dB).</summary>
+    public const float CentrePanGain = 0.6875f;
+
     // The device thread reaches the mixer through this; there is one sound device per process.
     private static Mixer? live;
 
@@ -43,12 +46,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
+        // The library scales a centred stream by its pan law; undone here, so the device gets the mixer's output.
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanGain);
         live = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>The player's volume from the settings, 0 to 1, on the master after the limiter.</summary>
+    /// <summary>The player's volume slider from the settings, 0 to 1, on the master through the volume curve.</summary>
     public void SetVolume(float volume)
     {
         // Called every frame with the setting; only a change reaches the mixer's command ring.
@@ -72,7 +77,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         musicLevel = music;
         effectsLevel = effects;
-        mixer.SetLevels(music, effects);
+        mixer.SetLevels(VolumeCurve.Gain(music), VolumeCurve.Gain(effects));
     }
 
     public void Play(AudioSource source)
@@ -202,7 +207,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private void ApplyMaster() => mixer.SetMaster(listening ? volume : 0f);
+    private void ApplyMaster() => mixer.SetMaster(listening ? VolumeCurve.Gain(volume) : 0f);
 
     /// <summary>A channel no source holds, or else one whose sound has ended (its source gives it up).</summary>
     private int FreeChannel()

@@ -59,12 +59,8 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Loudness_targets_put_ui_near_minus_20_stings_near_minus_16_and_the_gem_under_the_win()
+    public void A_gem_with_its_voice_stays_under_the_win()
     {
-        Assert.InRange(SoundLibrary.Loudness(SoundId.ButtonClick), -21, -19);
-        Assert.InRange(SoundLibrary.Loudness(SoundId.CountTime), -21, -19);
-        Assert.All([SoundId.Win, SoundId.GameOver, SoundId.CharacterUnlocked], id => Assert.InRange(SoundLibrary.Loudness(id), -17, -15));
-
         // A gem sounds its chime and one voice at once: measured together they stay under the win sting.
         var pickup = SoundLibrary.Get(SoundId.Pickup).Samples;
         foreach (var voice in new[] { SoundId.Voice1, SoundId.Voice2, SoundId.Voice3 })

@@ -83,12 +83,40 @@ public sealed class MixerFadeTests
             mixer.SetMaster(0f);
         }
 
-        var after = Render(mixer, 0.1);
+        // A stopped track fades over most of a second, so the next one crossfades with it.
+        var after = Render(mixer, 1.2);
 
         Assert.True(LargestStep(before.AsSpan(before.Length - 2000), after) <= 4 * MedianStep(before), what);
 
         // A stop leaves the room ringing a moment; the master takes that down too.
         Assert.True(Math.Abs(after[^1]) < (what == "a stop" ? 0.02f : 1e-3f), $"{what} leaves {after[^1]:F4}");
+    }
+
+    /// <summary>
+    /// Restart and Next begin the track again at once; the place it was playing dies away at the speaker over most
+    /// of a second, as a change of track does, rather than in one step.
+    /// </summary>
+    [Theory]
+    [InlineData("started again")]
+    [InlineData("stopped for another track")]
+    public void A_track_left_fades_out_over_a_third_of_a_second_to_a_second(string how)
+    {
+        var mixer = new Mixer();
+        mixer.Start(0, Tone(220f), loop: true, 1f, 1);
+        var playing = Level(Render(mixer, 0.5), 0.4, 0.5);
+        if (how == "started again")
+        {
+            mixer.Start(0, Silence(), loop: true, 1f, 2);
+        }
+        else
+        {
+            mixer.Stop(0);
+            mixer.Start(1, Silence(), loop: true, 1f, 2);
+        }
+
+        var fading = Render(mixer, 1.5);
+        var gone = Enumerable.Range(0, 150).First(w => Level(fading, w * 0.01, (w + 1) * 0.01) < 0.01 * playing) * 0.01;
+        Assert.InRange(gone, 0.3, 1.0);
     }
 
     [Fact]
@@ -107,7 +135,7 @@ public sealed class MixerFadeTests
         Assert.InRange(Level(Render(effect, 0.3), 0.0, 0.1) / full, 0.9, 1.1);
     }
 
-    /// <summary>A second of a sine at a third of full scale, built.</summary>
+    /// <summary>A second of a sine at an eighth of full scale (a third once played), built.</summary>
     private static AudioClip Tone(float hz)
     {
         var clip = new AudioClip("tone", Mixer.SampleRate, () =>
@@ -115,7 +143,7 @@ public sealed class MixerFadeTests
             var samples = new short[Mixer.SampleRate];
             for (var i = 0; i < samples.Length; i++)
             {
-                samples[i] = (short)(10000 * Math.Sin(2 * Math.PI * hz * i / Mixer.SampleRate));
+                samples[i] = (short)(4000 * Math.Sin(2 * Math.PI * hz * i / Mixer.SampleRate));
             }
 
             return samples;
@@ -123,6 +151,8 @@ public sealed class MixerFadeTests
         clip.Build();
         return clip;
     }
+
+    private static AudioClip Silence() => new("silence", Mixer.SampleRate, new short[Mixer.SampleRate]);
 
     private static double MedianStep(float[] stereo)
     {

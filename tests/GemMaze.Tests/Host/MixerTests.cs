@@ -60,9 +60,9 @@ public sealed class MixerTests
         var output = (float[])signal.Clone();
         limiter.Process(output);
 
-        for (var i = Limiter.LookAhead; i < frames / 4; i++)
+        for (var i = Limiter.Latency; i < frames / 4; i++)
         {
-            Assert.Equal(signal[2 * (i - Limiter.LookAhead)], output[2 * i], 1e-5f);
+            Assert.Equal(signal[2 * (i - Limiter.Latency)], output[2 * i], 1e-5f);
         }
 
         Assert.All(output, sample => Assert.InRange(sample, -Limiter.Ceiling, Limiter.Ceiling));
@@ -72,7 +72,7 @@ public sealed class MixerTests
     [Fact]
     public void The_master_volume_scales_the_whole_mix_and_a_stop_fades_out()
     {
-        var clip = new AudioClip("tone", Mixer.SampleRate, Enumerable.Range(0, Mixer.SampleRate).Select(i => (short)(8000 * Math.Sin(i * 0.03))).ToArray());
+        var clip = new AudioClip("tone", Mixer.SampleRate, Enumerable.Range(0, Mixer.SampleRate).Select(i => (short)(3000 * Math.Sin(i * 0.03))).ToArray());
         var full = Peak(Play(clip, master: 1f));
         var half = Peak(Play(clip, master: 0.5f));
 
@@ -82,11 +82,11 @@ public sealed class MixerTests
         mixer.Start(0, clip, loop: true, 1f, 7);
         mixer.Render(new float[2 * Block]);
         mixer.Stop(0);
-        var after = new float[2 * Mixer.SampleRate];
+        var after = new float[4 * Mixer.SampleRate];
         mixer.Render(after);
 
-        // The room rings on a little after the channel has faded.
-        Assert.True(Peak(after.AsSpan(after.Length - 2 * Block)) < 1e-3, "still sounding a second after a stop");
+        // A track fades over most of a second; the room rings on a little after the channel has faded.
+        Assert.True(Peak(after.AsSpan(after.Length - 2 * Block)) < 1e-3, "still sounding two seconds after a stop");
         Assert.Equal(7, mixer.Finished(0));
     }
 

@@ -36,6 +36,37 @@ public static class LoudnessMeter
         return Integrated(values, 1, sampleRate);
     }
 
+    /// <summary>
+    /// K-weighted loudness of each run of <paramref name="windowFrames"/> frames, one after another, ungated: how
+    /// loud a moment is (a click's length, a few seconds of a track), the filters running on across windows.
+    /// </summary>
+    public static double[] Windows(ReadOnlySpan<float> samples, int channels, int sampleRate, int windowFrames)
+    {
+        var shelves = new Biquad[channels];
+        var highPasses = new Biquad[channels];
+        for (var c = 0; c < channels; c++)
+        {
+            shelves[c] = Biquad.HighShelf(sampleRate);
+            highPasses[c] = Biquad.HighPass(sampleRate);
+        }
+
+        var windows = new double[samples.Length / channels / windowFrames];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var sum = 0.0;
+            for (var i = w * windowFrames * channels; i < (w + 1) * windowFrames * channels; i++)
+            {
+                var c = i % channels;
+                var y = highPasses[c].Process(shelves[c].Process(samples[i]));
+                sum += y * y;
+            }
+
+            windows[w] = ToLufs(sum / windowFrames);
+        }
+
+        return windows;
+    }
+
     private static double Gated(List<double> powers, double gate)
     {
         double sum = 0;

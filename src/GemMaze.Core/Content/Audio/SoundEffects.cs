@@ -13,9 +13,11 @@ internal static class SoundEffects
     /// <summary>A dry 45 ms tick: a falling blip with a snap of noise on top.</summary>
     public static Synth ButtonClick()
     {
+        // Its body rings through the whole 45 ms rather than in one snap, so it reads over music without a peak
+        // the limiter would have to take down.
         var synth = new Synth(0.045);
-        synth.Play(new Tone(Waveform.Triangle, new(0.001f, 0.03f, 0f, 0.01f), 1f, Glide: 0.5f), 1800f, 0, 0.03);
-        synth.Play(Snap, 0f, 0, 0.008);
+        synth.Play(new Tone(Waveform.Square, new(0.001f, 0.02f, 0.5f, 0.01f), 0.6f, Cutoff: 5000f, Glide: 0.3f), 1800f, 0, 0.032);
+        synth.Play(Snap with { Gain = 0.5f * Snap.Gain }, 0f, 0, 0.008);
         return synth;
     }
 

@@ -22,9 +22,9 @@ public static class SoundExport
         var frames = music ? MusicLoops * clip.Length : clip.Length + (int)(RoomTailSeconds * Mixer.SampleRate);
         var mixer = new Mixer();
         mixer.Start(0, clip, music, 1f, 1);
-        var rendered = new float[2 * (frames + Limiter.LookAhead)];
+        var rendered = new float[2 * (frames + Limiter.Latency)];
         mixer.Render(rendered);
-        return rendered[(2 * Limiter.LookAhead)..];
+        return rendered[(2 * Limiter.Latency)..];
     }
 
     public static void WriteAll(string folder)

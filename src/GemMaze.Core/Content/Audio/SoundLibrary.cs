@@ -13,18 +13,24 @@ public static class SoundLibrary
     public const int SampleRate = Synth.SampleRate;
 
     /// <summary>Music sits under everything, so effects read over it.</summary>
-    public const double MusicLoudness = -23;
+    public const double MusicLoudness = -24;
 
-    /// <summary>Clicks and the count-in.</summary>
+    /// <summary>The count-in.</summary>
     public const double InterfaceLoudness = -20;
 
+    /// <summary>
+    /// The button click: 45 ms, so it reads far quieter than a sting of the same figure; with the music ducked
+    /// under it, it stands clear of the music's loud moments.
+    /// </summary>
+    public const double ClickLoudness = -17;
+
     /// <summary>The win, time's-up and unlock stings: the loudest moments of the game.</summary>
-    public const double StingLoudness = -16;
+    public const double StingLoudness = -17.5;
 
     /// <summary>The gem chime and the voices play together at every gem: together they stay under a sting.</summary>
-    public const double GemLoudness = -22;
+    public const double GemLoudness = -23;
 
-    public const double VoiceLoudness = -20;
+    public const double VoiceLoudness = -21;
 
     private static readonly SoundId[] Ids = Enum.GetValues<SoundId>();
     private static readonly AudioClip[] Clips = Array.ConvertAll(Ids, id => IsMusic(id)
@@ -41,7 +47,8 @@ public static class SoundLibrary
     /// <summary>The loudness, in LUFS, the clip is normalised to.</summary>
     public static double Loudness(SoundId id) => id switch
     {
-        SoundId.ButtonClick or SoundId.CountTime => InterfaceLoudness,
+        SoundId.ButtonClick => ClickLoudness,
+        SoundId.CountTime => InterfaceLoudness,
         SoundId.Win or SoundId.GameOver or SoundId.CharacterUnlocked => StingLoudness,
         SoundId.Pickup => GemLoudness,
         SoundId.Voice1 or SoundId.Voice2 or SoundId.Voice3 => VoiceLoudness,

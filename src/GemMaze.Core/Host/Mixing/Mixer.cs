@@ -2,10 +2,12 @@ namespace GemMaze.Host.Mixing;
 
 /// <summary>
 /// The game's own mixer, run by the sound device's thread: clips play on channels as sample-accurate streams (a
-/// loop wraps from its last sample to its first inside the mix, never waiting for a frame to notice), summed with a
-/// shared room, held under -1 dBFS by the limiter and scaled by the master volume last. A clip started again while
-/// it sounds never cuts: the old sound fades out on a tail beside the new one (music over half a second, effects
-/// in a few milliseconds). A streamed clip plays
+/// loop wraps from its last sample to its first inside the mix, never waiting for a frame to notice). Looping
+/// channels are the music: spread across the stereo field and ducked 4 dB while an effect sounds, so effects
+/// read over it; effects stay in the middle. Everything shares a room, is scaled by the master volume and held
+/// under -1 dBTP by the limiter, so what leaves is what the speaker gets. A clip started again while it sounds
+/// never cuts: the old sound fades out on a tail beside the new one (music over most of a second, effects in a few
+/// milliseconds); a stopped track fades the same way, so a change of track crossfades. A streamed clip plays
 /// through a reader of its own, made as it plays. The frame thread only posts commands into a ring that the device
 /// thread drains; nothing allocates once it runs, but the reader of a stream that was built only after it was asked
 /// to play.
@@ -20,6 +22,17 @@ public sealed class Mixer
     private const float MusicSend = 0.35f;
     private const float EffectSend = 0.25f;
     private const float RoomLevel = 0.5f;
+
+    /// <summary>
+    /// Clips are stored 7.8 dB under the level they play at, so a 16-bit clip keeps its peaks; at full volume the
+    /// mix is as loud as the speaker should get it (its loudness figures are taken there).
+    /// </summary>
+    public static readonly float PlayGain = MathF.Pow(10f, 7.8f / 20f);
+
+    // Music under an effect: 4 dB down in a few milliseconds, and back over about a quarter of a second once effects end.
+    private static readonly float DuckLevel = MathF.Pow(10f, -4f / 20f);
+    private static readonly float DuckAttack = 1f - MathF.Exp(-1f / (0.003f * SampleRate));
+    private static readonly float DuckRelease = 1f - MathF.Exp(-1f / (0.08f * SampleRate));
 
     // About 5 ms to a new volume, a stop or the master: quick, and too smooth to click.
     private static readonly float Glide = 1f - MathF.Exp(-1f / (0.005f * SampleRate));
@@ -39,11 +52,15 @@ public sealed class Mixer
     private readonly int[] finished = new int[Channels];
     private readonly float[] dry = new float[MaxFrames];
     private readonly float[] send = new float[MaxFrames];
+    private readonly float[] musicDry = new float[MaxFrames];
+    private readonly float[] musicSend = new float[MaxFrames];
 
     // What a streamed channel reads for the part being mixed; channels are mixed one at a time.
     private readonly short[] streamed = new short[MaxFrames];
     private readonly RoomReverb room = new();
+    private readonly StereoWidth width = new();
     private readonly Limiter limiter = new(SampleRate);
+    private float duck = 1f;
     private int queueHead;
     private int queueTail;
     private float master = 1f;
@@ -71,7 +88,7 @@ public sealed class Mixer
 
     public void SetVolume(int channel, float volume) => Post(new MixCommand(MixCommandKind.Volume, channel, null, null, null, false, volume, 0));
 
-    /// <summary>The master volume, 0 to 1, applied after the limiter so the mix keeps its shape at any volume.</summary>
+    /// <summary>The master gain, 0 to 1 (full), before the limiter: a quieter master leaves the limiter idle.</summary>
     public void SetMaster(float volume) => Post(new MixCommand(MixCommandKind.Master, 0, null, null, null, false, Math.Clamp(volume, 0f, 1f), 0));
 
     /// <summary>The player's levels for music (looping channels) and effects (the rest), 0 to 1, under the master.</summary>
@@ -100,8 +117,13 @@ public sealed class Mixer
         var frames = interleaved.Length / 2;
         var dryPart = dry.AsSpan(0, frames);
         var sendPart = send.AsSpan(0, frames);
+        var musicPart = musicDry.AsSpan(0, frames);
+        var musicSendPart = musicSend.AsSpan(0, frames);
         dryPart.Clear();
         sendPart.Clear();
+        musicPart.Clear();
+        musicSendPart.Clear();
+        var effectSounds = false;
         for (var c = 0; c < channels.Length; c++)
         {
             ref var channel = ref channels[c];
@@ -119,7 +141,8 @@ public sealed class Mixer
 
             if (channel.Sounding)
             {
-                MixChannel(ref channel, c, dryPart, sendPart);
+                effectSounds |= !channel.Loop;
+                Mix(ref channel, c, dryPart, sendPart, musicPart, musicSendPart);
             }
         }
 
@@ -127,23 +150,42 @@ public sealed class Mixer
         {
             if (tails[t].Sounding)
             {
-                MixChannel(ref tails[t], -1, dryPart, sendPart);
+                Mix(ref tails[t], -1, dryPart, sendPart, musicPart, musicSendPart);
             }
         }
 
+        var duckTarget = effectSounds ? DuckLevel : 1f;
+        var duckGlide = effectSounds ? DuckAttack : DuckRelease;
         for (var i = 0; i < frames; i++)
         {
+            duck += (duckTarget - duck) * duckGlide;
+            musicPart[i] *= duck;
+            sendPart[i] += musicSendPart[i] * duck;
             interleaved[2 * i] = dryPart[i];
             interleaved[2 * i + 1] = dryPart[i];
         }
 
+        width.Process(musicPart, interleaved);
         room.Process(sendPart, interleaved, RoomLevel);
-        limiter.Process(interleaved);
         for (var i = 0; i < interleaved.Length; i += 2)
         {
             master += (masterTarget - master) * Glide;
             interleaved[i] *= master;
             interleaved[i + 1] *= master;
+        }
+
+        limiter.Process(interleaved);
+    }
+
+    private void Mix(ref Channel channel, int index, Span<float> dryPart, Span<float> sendPart, Span<float> musicPart, Span<float> musicSendPart)
+    {
+        if (channel.Loop)
+        {
+            MixChannel(ref channel, index, musicPart, musicSendPart);
+        }
+        else
+        {
+            MixChannel(ref channel, index, dryPart, sendPart);
         }
     }
 
@@ -180,7 +222,7 @@ public sealed class Mixer
             foreach (var sample in run)
             {
                 gain += (target - gain) * glide;
-                var value = sample * (gain / 32768f);
+                var value = sample * gain * Scale;
                 dryPart[i] += value;
                 sendPart[i] += value * sendLevel;
                 i++;
@@ -288,7 +330,9 @@ public sealed class Mixer
                 Volatile.Write(ref finished[command.Channel], channel.Generation);
                 break;
             case MixCommandKind.Stop:
+                // A track stopped for another crossfades into it; an effect ends in a few milliseconds.
                 channel.Stopping = true;
+                channel.StopGlide = channel.Loop ? RestartFade : Glide;
                 break;
             case MixCommandKind.Volume:
                 channel.Target = command.Volume;
@@ -304,6 +348,9 @@ public sealed class Mixer
                 break;
         }
     }
+
+    // A 16-bit sample to the level it plays at.
+    private static readonly float Scale = PlayGain / 32768f;
 
     private struct Channel
     {
