@@ -56,8 +56,8 @@ public class MusicComposerTests
     [InlineData("Menu", 0, 0, 523.25)] // C5, the menu's tonic
     [InlineData("Menu", 7, 0, 1046.50)] // seven scale steps make an octave
     [InlineData("Menu", 2, -12, 329.63)] // the pad's third, an octave down: E4
-    [InlineData("Desert", 1, 0, 698.46)] // phrygian dominant's flat second over E5: F5
-    [InlineData("Desert", 2, 0, 830.61)] // and its major third: G#5
+    [InlineData("Desert", 1, 0, 783.99)] // phrygian dominant's flat second over F#5: G5
+    [InlineData("Desert", 2, 0, 932.33)] // and its major third: A#5
     [InlineData("Night", 6, 0, 554.37)] // harmonic minor's raised seventh over D4: C#5
     [InlineData("Night", -1, 0, 277.18)] // and a step under the tonic: C#4
     public void Pitch_walks_the_track_scale(string name, int steps, int semitones, double hertz)

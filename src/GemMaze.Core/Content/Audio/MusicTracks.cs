@@ -26,7 +26,7 @@ internal static class MusicTracks
                 Kick: "X...x...X...x...", Snare: "....X.......X...", Hat: "..x...x...x...x."),
             new('B', [5, 3, 0, 4, 5, 3, 4, 4], Bass: "0.0.4.0.0.0.4.7.",
                 Melody: "2---4---5-4-2---" + "0-2-4-----2-0---" + "4-4-5-4-2---0---" + "2-----4-----2---"
-                    + "5---4---2-4-5---" + "7-5-4-2-0-------" + "2-4-5-7-5-4-2-0-" + "4-----------....",
+                    + "5---4---2-4-5---" + "7-5-4-2-0-------" + "2-4-5-6-5-4-2-0-" + "4-----------....",
                 Kick: "X...x...X.x.x...", Snare: "....X.......X..x", Hat: "x.x.x.x.x.x.x.x."),
         ],
         [new('I'), new('A'), new('B'), new('A', Ornaments: true, Cadence: 0), new('B', Layers.Lead | Layers.Drums), new('B', Harmony: -2), new('A', Octave: -1, Harmony: 2)],
@@ -58,9 +58,9 @@ internal static class MusicTracks
         Pad: new(Waveform.Sine, new(0.12f, 0.4f, 0.8f, 0.5f), 0.3f, Unison: 3),
         DrumGain: 0.32f);
 
-    /// <summary>Warm and Middle-Eastern: E phrygian dominant, plucked lead, doum-tek drums, the F-to-E cadence.</summary>
+    /// <summary>Warm and Middle-Eastern: F-sharp phrygian dominant, plucked lead, doum-tek drums, the G-to-F-sharp cadence.</summary>
     public static readonly TrackStyle Desert = new(
-        "Desert", 104, 76, PhrygianDominant,
+        "Desert", 104, 78, PhrygianDominant,
         [
             new('I', [0, 1, 0, 1], Bass: "0.......0.......", Melody: "0-------........" + Rests,
                 Kick: "X.......X.......", Snare: "", Hat: ""),
