@@ -17,14 +17,15 @@ public class MusicComposerTests
 
     [Theory]
     [MemberData(nameof(TrackNames))]
-    public void A_loop_is_exactly_one_bar_per_chord(string name)
+    public void A_loop_is_exactly_one_bar_per_chord_of_its_form(string name)
     {
         var track = Tracks[name];
 
         var clip = MusicComposer.Render(track).ToClip(name, -23);
 
         var barSeconds = 4 * 60.0 / track.Tempo;
-        Assert.Equal((int)Math.Round(track.Chords.Length * barSeconds * Synth.SampleRate), clip.Samples.Length);
+        var chords = track.Form.Sum(passage => track.SectionOf(passage).Chords.Length);
+        Assert.Equal((int)Math.Round(chords * barSeconds * Synth.SampleRate), clip.Samples.Length);
     }
 
     [Theory]
@@ -33,31 +34,32 @@ public class MusicComposerTests
     {
         var track = Tracks[name];
 
-        foreach (var line in new[] { track.Bass, track.Melody })
+        foreach (var section in track.Sections)
         {
-            Assert.True(line.Length > 0 && line.Length % MusicComposer.StepsPerBar == 0, $"{name}: \"{line}\"");
-            Assert.All(line, symbol => Assert.Contains(symbol, "0123456789-."));
+            foreach (var (line, symbols) in new[] { (section.Bass, "0123456789-."), (section.Melody, "0123456789-."), (section.Kick, "xX."), (section.Snare, "xX."), (section.Hat, "xX."), (track.Fill, "xX.") })
+            {
+                Assert.True(line.Length % MusicComposer.StepsPerBar == 0, $"{name} {section.Name}: \"{line}\"");
+                Assert.All(line, symbol => Assert.Contains(symbol, symbols));
+            }
+
+            Assert.True(section.Chords.Length % MusicComposer.PhraseBars == 0, $"{name} {section.Name} is {section.Chords.Length} bars");
+            Assert.All(section.Chords, degree => Assert.InRange(degree, 0, 6));
         }
 
-        foreach (var drum in new[] { track.Kick, track.Snare, track.Hat })
-        {
-            Assert.True(drum.Length % MusicComposer.StepsPerBar == 0, $"{name}: \"{drum}\"");
-            Assert.All(drum, symbol => Assert.Contains(symbol, "xX."));
-        }
-
+        Assert.All(track.Form, passage => Assert.Contains(passage.Section, track.Sections.Select(section => section.Name)));
         Assert.Equal(7, track.Scale.Length);
         Assert.Equal(track.Scale.Order(), track.Scale);
         Assert.All(track.Scale, step => Assert.InRange(step, 0, 11));
-        Assert.All(track.Chords, degree => Assert.InRange(degree, 0, 6));
     }
 
     [Theory]
     [InlineData("Menu", 0, 0, 523.25)] // C5, the menu's tonic
     [InlineData("Menu", 7, 0, 1046.50)] // seven scale steps make an octave
     [InlineData("Menu", 2, -12, 329.63)] // the pad's third, an octave down: E4
-    [InlineData("Desert", 1, 0, 698.46)] // phrygian dominant's flat second over E5: F5
-    [InlineData("Desert", 2, 0, 830.61)] // and its major third: G#5
+    [InlineData("Desert", 1, 0, 783.99)] // phrygian dominant's flat second over F#5: G5
+    [InlineData("Desert", 2, 0, 932.33)] // and its major third: A#5
     [InlineData("Night", 6, 0, 554.37)] // harmonic minor's raised seventh over D4: C#5
+    [InlineData("Night", -1, 0, 277.18)] // and a step under the tonic: C#4
     public void Pitch_walks_the_track_scale(string name, int steps, int semitones, double hertz)
     {
         Assert.Equal(hertz, MusicComposer.Pitch(Tracks[name], steps, semitones), 0.05);

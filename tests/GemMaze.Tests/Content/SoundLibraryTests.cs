@@ -9,12 +9,12 @@ public class SoundLibraryTests
 
     public static TheoryData<SoundId, double, double> Durations => new()
     {
-        // 16 to 32 bars at the tracks' tempos.
-        { SoundId.MenuMusic, 24, 80 },
-        { SoundId.GrassMusic, 24, 80 },
-        { SoundId.DesertMusic, 24, 80 },
-        { SoundId.SnowMusic, 24, 80 },
-        { SoundId.NightMusic, 24, 80 },
+        // 48 to 64 bars at the tracks' tempos (132, 116, 104, 80 and 92 beats a minute).
+        { SoundId.MenuMusic, 87.2, 116.4 },
+        { SoundId.GrassMusic, 99.3, 132.5 },
+        { SoundId.DesertMusic, 110.7, 147.7 },
+        { SoundId.SnowMusic, 144, 192 },
+        { SoundId.NightMusic, 125.2, 167 },
         { SoundId.ButtonClick, 0.03, 0.1 },
         { SoundId.CountTime, 0.3, 2 },
         { SoundId.Win, 1, 3 },

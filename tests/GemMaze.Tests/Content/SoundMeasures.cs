@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using GemMaze.Content.Audio;
 
 namespace GemMaze.Tests.Content;
@@ -63,4 +64,236 @@ internal static class SoundMeasures
 
     /// <summary>The clip played twice back to back, as a loop sounds at its seam.</summary>
     public static float[] TwoLoops(short[] samples) => [.. ToFloats(samples), .. ToFloats(samples)];
+
+    /// <summary>
+    /// Loudness range in LU after EBU Tech 3342: short-term (3 s) loudness every 0.1 s round the loop, gated
+    /// at -70 LUFS and 20 LU under the gated mean, the spread from the 10th to the 95th percentile.
+    /// </summary>
+    public static double LoudnessRange(ReadOnlySpan<float> loop)
+    {
+        var weighted = KWeightedPower(loop);
+        var window = 3 * SoundLibrary.SampleRate;
+        var hop = SoundLibrary.SampleRate / 10;
+
+        // Round the loop, so the windows over the seam are measured as a player hears them.
+        var sum = 0.0;
+        for (var i = 0; i < window; i++)
+        {
+            sum += weighted[i % weighted.Length];
+        }
+
+        var levels = new List<double>();
+        for (var start = 0; start < weighted.Length; start += hop)
+        {
+            var level = -0.691 + 10 * Math.Log10(sum / window);
+            if (level > -70)
+            {
+                levels.Add(level);
+            }
+
+            for (var i = start; i < start + hop; i++)
+            {
+                sum += weighted[(i + window) % weighted.Length] - weighted[i % weighted.Length];
+            }
+        }
+
+        var gate = -0.691 + 10 * Math.Log10(levels.Average(l => Math.Pow(10, (l + 0.691) / 10))) - 20;
+        var kept = levels.Where(l => l > gate).Order().ToArray();
+        return Percentile(kept, 0.95) - Percentile(kept, 0.10);
+    }
+
+    /// <summary>
+    /// The mean chroma of the samples: Hann-windowed 4096-point frames every 1024, each bin from
+    /// <paramref name="lowestHz"/> to 5 kHz adding its power to its nearest pitch class (0 is C), each frame scaled
+    /// to its strongest class.
+    /// </summary>
+    public static double[] MeanChroma(ReadOnlySpan<float> samples, double lowestHz = 55)
+    {
+        const int Size = 4096, Hop = 1024;
+        var chroma = new double[12];
+        var classes = new int[Size / 2];
+        for (var k = 0; k < classes.Length; k++)
+        {
+            var hz = k * (double)SoundLibrary.SampleRate / Size;
+            classes[k] = hz < lowestHz || hz > 5000 ? -1 : ((int)Math.Round(69 + 12 * Math.Log2(hz / 440)) % 12 + 12) % 12;
+        }
+
+        var re = new double[Size];
+        var im = new double[Size];
+        var frame = new double[12];
+        for (var start = 0; start + Size <= samples.Length; start += Hop)
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                re[i] = samples[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / Size));
+                im[i] = 0;
+            }
+
+            Fft(re, im);
+            Array.Clear(frame);
+            for (var k = 0; k < classes.Length; k++)
+            {
+                if (classes[k] >= 0)
+                {
+                    frame[classes[k]] += re[k] * re[k] + im[k] * im[k];
+                }
+            }
+
+            var strongest = frame.Max();
+            for (var c = 0; c < 12 && strongest > 0; c++)
+            {
+                chroma[c] += frame[c] / strongest;
+            }
+        }
+
+        return chroma;
+    }
+
+    /// <summary>
+    /// How alike two stretches of the same length sound: the mean cosine of the magnitude spectra (55 Hz to 5 kHz)
+    /// of their Hann-windowed 4096-point frames, side by side; 1 for a copy.
+    /// </summary>
+    public static double SpectralLikeness(ReadOnlySpan<float> first, ReadOnlySpan<float> second)
+    {
+        const int Size = 4096;
+        var sum = 0.0;
+        var frames = first.Length / Size;
+        for (var f = 0; f < frames; f++)
+        {
+            sum += Cosine(Spectrum(first.Slice(f * Size, Size)), Spectrum(second.Slice(f * Size, Size)));
+        }
+
+        return sum / frames;
+    }
+
+    public static double Cosine(double[] a, double[] b)
+    {
+        double ab = 0, aa = 0, bb = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            ab += a[i] * b[i];
+            aa += a[i] * a[i];
+            bb += b[i] * b[i];
+        }
+
+        return ab / Math.Sqrt(aa * bb);
+    }
+
+    // The unit-circle factors of each transform length, made once.
+    private static readonly ConcurrentDictionary<int, (double[] Cos, double[] Sin)> Twiddles = new();
+
+    /// <summary>In-place radix-2 FFT of a power-of-two length.</summary>
+    public static void Fft(double[] re, double[] im)
+    {
+        var n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            var bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1)
+            {
+                j ^= bit;
+            }
+
+            j |= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+
+        var (cos, sin) = Twiddles.GetOrAdd(n, size => (
+            [.. Enumerable.Range(0, size / 2).Select(k => Math.Cos(-2 * Math.PI * k / size))],
+            [.. Enumerable.Range(0, size / 2).Select(k => Math.Sin(-2 * Math.PI * k / size))]));
+        for (var length = 2; length <= n; length <<= 1)
+        {
+            var stride = n / length;
+            for (var i = 0; i < n; i += length)
+            {
+                for (var k = 0; k < length / 2; k++)
+                {
+                    var (wr, wi) = (cos[k * stride], sin[k * stride]);
+                    var (a, b) = (i + k, i + k + length / 2);
+                    var tr = re[b] * wr - im[b] * wi;
+                    var ti = re[b] * wi + im[b] * wr;
+                    (re[b], im[b]) = (re[a] - tr, im[a] - ti);
+                    (re[a], im[a]) = (re[a] + tr, im[a] + ti);
+                }
+            }
+        }
+    }
+
+    private static double[] Spectrum(ReadOnlySpan<float> frame)
+    {
+        var re = new double[frame.Length];
+        var im = new double[frame.Length];
+        for (var i = 0; i < frame.Length; i++)
+        {
+            re[i] = frame[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / frame.Length));
+        }
+
+        Fft(re, im);
+        var lowest = (int)Math.Ceiling(55.0 * frame.Length / SoundLibrary.SampleRate);
+        var highest = (int)(5000.0 * frame.Length / SoundLibrary.SampleRate);
+        var magnitudes = new double[highest - lowest + 1];
+        for (var k = lowest; k <= highest; k++)
+        {
+            magnitudes[k - lowest] = Math.Sqrt(re[k] * re[k] + im[k] * im[k]);
+        }
+
+        return magnitudes;
+    }
+
+    private static double Percentile(double[] sorted, double share) =>
+        sorted[(int)Math.Round(share * (sorted.Length - 1))];
+
+    /// <summary>The squared K-weighted signal: BS.1770's high shelf (+4 dB from 1.7 kHz) and high-pass at 38 Hz.</summary>
+    private static double[] KWeightedPower(ReadOnlySpan<float> samples)
+    {
+        var shelf = Biquad.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196);
+        var highPass = Biquad.HighPass(38.13547087613982, 0.5003270373253953);
+        var power = new double[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var y = highPass.Process(shelf.Process(samples[i]));
+            power[i] = y * y;
+        }
+
+        return power;
+    }
+
+    /// <summary>A filter designed from the cookbook formulas at the game's rate.</summary>
+    private sealed class Biquad(double b0, double b1, double b2, double a0, double a1, double a2)
+    {
+        private double x1, x2, y1, y2;
+
+        public static Biquad HighShelf(double hz, double gainDb, double q)
+        {
+            var a = Math.Pow(10, gainDb / 40);
+            var (cos, alpha) = Angle(hz, q);
+            var root = 2 * Math.Sqrt(a) * alpha;
+            return new(
+                a * (a + 1 + (a - 1) * cos + root), -2 * a * (a - 1 + (a + 1) * cos), a * (a + 1 + (a - 1) * cos - root),
+                a + 1 - (a - 1) * cos + root, 2 * (a - 1 - (a + 1) * cos), a + 1 - (a - 1) * cos - root);
+        }
+
+        public static Biquad HighPass(double hz, double q)
+        {
+            var (cos, alpha) = Angle(hz, q);
+            return new((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
+        }
+
+        public double Process(double x)
+        {
+            var y = (b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2) / a0;
+            (x2, x1, y2, y1) = (x1, x, y1, y);
+            return y;
+        }
+
+        private static (double Cos, double Alpha) Angle(double hz, double q)
+        {
+            var w0 = 2 * Math.PI * hz / SoundLibrary.SampleRate;
+            return (Math.Cos(w0), Math.Sin(w0) / (2 * q));
+        }
+    }
 }
