@@ -15,17 +15,23 @@ public static class OwnerOnly
     /// <summary>A stream that appends, making the file when missing.</summary>
     public static FileStream Append(string path) => Open(path, FileMode.Append, FileShare.ReadWrite);
 
-    /// <summary>Makes a folder and any missing parents; an existing one is left as it is.</summary>
+    /// <summary>Makes a folder and any missing parents, each the player's alone; an existing one is left as it is.</summary>
     public static void MakeFolder(string path)
     {
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);
+            return;
         }
-        else
+
+        // The system's call gives the mode to the last folder only.
+        var parent = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (parent != null && !Directory.Exists(parent))
         {
-            Directory.CreateDirectory(path, Folder);
+            MakeFolder(parent);
         }
+
+        Directory.CreateDirectory(path, Folder);
     }
 
     private static FileStream Open(string path, FileMode mode, FileShare share)
