@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Host.Settings;
 using GemMaze.Tests.Prefs;
 using GemMaze.Tests.Window;
 
@@ -139,6 +141,56 @@ public sealed class DataFolderLockTests
         Assert.Equal(3, result.ExitCode);
         Assert.Contains($"Gem Maze cannot start: the data folder {data} cannot be opened to lock it", result.Errors);
         Assert.Equal(before, Listing(data));
+    }
+
+    [Fact]
+    public void AFolderDeletedWhileTheGameRunsIsMadeAgainAndLockedAtTheNextSaveWithTheSessionKept()
+    {
+        using var folder = new TempFolder();
+        var data = folder.PathOf("data");
+        using var held = DataFolderLock.Take(data);
+        var log = new DebugLog(Path.Combine(data, "gem-maze.log")) { MayWriteFile = () => held.Holds };
+        var store = FilePreferenceStore.Open(held, log);
+        store.SetInt("Blue Diamond", 5);
+        store.Flush();
+
+        Directory.Delete(data, recursive: true);
+        store.SetInt("UnlockedLevels", 3);
+        store.Flush();
+
+        Assert.False(store.IsRetrying, store.SaveProblem);
+        var saved = FilePreferenceStore.Open(data, new DebugLog());
+        Assert.Equal((5, 3), (saved.GetInt("Blue Diamond"), saved.GetInt("UnlockedLevels")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+        using var second = DataFolderLock.Take(data);
+        Assert.Equal(FolderClaim.HeldElsewhere, second.Claim);
+    }
+
+    [Fact]
+    public void AFolderMadeAgainByAnotherGameIsLeftToItAndProgressStaysInMemory()
+    {
+        using var folder = new TempFolder();
+        var data = folder.PathOf("data");
+        using var held = DataFolderLock.Take(data);
+        var log = new DebugLog(Path.Combine(data, "gem-maze.log")) { MayWriteFile = () => held.Holds };
+        var store = FilePreferenceStore.Open(held, log);
+        var settings = PlayerSettings.Open(data, log, held);
+        var said = new List<string>();
+        store.SavingChanged += said.Add;
+
+        Directory.Delete(data, recursive: true);
+        using var other = DataFolderLock.Take(data);
+        Assert.Equal(FolderClaim.Held, other.Claim);
+        store.SetInt("UnlockedLevels", 3);
+        store.Flush();
+        settings.Volume = 0.1f;
+        settings.Flush();
+        log.Error("a line for the other game's folder");
+
+        Assert.True(store.IsRetrying);
+        Assert.Equal(3, store.GetInt("UnlockedLevels"));
+        Assert.Contains($"another Gem Maze is running on the data folder {held.Folder}", Assert.Single(said));
+        Assert.Empty(Directory.GetFileSystemEntries(data));
     }
 
     private static string[] Listing(string folder) =>
