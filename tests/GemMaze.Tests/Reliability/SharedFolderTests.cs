@@ -75,6 +75,8 @@ public sealed class SharedFolderTests : IDisposable
 
         var first = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+        // A damaged file made by hand, with the usual mode (0644), so its backup cannot take its mode from it.
+        File.Delete(Path.Combine(data, FilePreferenceStore.FileName));
         File.WriteAllText(Path.Combine(data, FilePreferenceStore.FileName), "{");
         var second = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");

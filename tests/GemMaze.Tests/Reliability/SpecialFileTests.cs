@@ -61,9 +61,9 @@ public sealed class SpecialFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("pipe")]
-    [InlineData("zero")]
-    public void A_script_that_is_no_regular_file_is_refused_with_exit_2(string kind)
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("zero", "a device")]
+    public void A_script_that_is_no_regular_file_is_refused_with_exit_2(string kind, string named)
     {
         var script = Plant(folder.PathOf("play.txt"), kind);
         var data = folder.PathOf("data");
@@ -71,14 +71,14 @@ public sealed class SpecialFileTests : IDisposable
         var result = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains($"{script}: cannot read the script: {script} is ", result.Errors);
+        Assert.Contains($"{script}: cannot read the script: {script} is {named}, not a regular file", result.Errors);
         Assert.False(Directory.Exists(data), "the refused run made its data folder");
     }
 
     [Theory]
-    [InlineData("pipe")]
-    [InlineData("zero")]
-    public void A_progress_file_that_is_no_regular_file_leaves_it_alone_and_keeps_progress_in_memory(string kind)
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("zero", "a device")]
+    public void A_progress_file_that_is_no_regular_file_leaves_it_alone_and_keeps_progress_in_memory(string kind, string named)
     {
         var data = Directory.CreateDirectory(folder.PathOf("data")).FullName;
         var prefs = Plant(Path.Combine(data, FilePreferenceStore.FileName), kind);
@@ -88,7 +88,7 @@ public sealed class SpecialFileTests : IDisposable
         var result = GameProcess.Run(folder.Path, null, "--headless", "--script", script, "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
-        Assert.Contains($"Progress cannot be saved: {prefs} is ", result.Errors);
+        Assert.Contains($"Progress cannot be saved: {prefs} is {named}, not a regular file", result.Errors);
         Assert.NotEqual(FileKind.Regular, Native.OfPath(prefs).Kind);
     }
 
