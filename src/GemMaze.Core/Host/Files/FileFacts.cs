@@ -8,7 +8,6 @@ public enum FileKind
     Folder = 0x4000,
     BlockDevice = 0x6000,
     Regular = 0x8000,
-    Link = 0xA000,
     Socket = 0xC000,
 }
 
