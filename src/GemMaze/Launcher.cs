@@ -73,32 +73,46 @@ public static class Launcher
         }
 
         // Held until the process ends; the system lets go of it however the process ends.
-        var folder = GameSession.FolderOf(options);
-        if (!DataFolderLock.TryTake(folder, out var folderLock))
+        using var folderLock = DataFolderLock.Take(GameSession.FolderOf(options));
+        if (!folderLock.LetsTheGameRun)
         {
-            var message = $"Another Gem Maze is already running on the data folder {folder}. Close it first, or start this one with its own --data-dir.";
+            var (title, message, exit) = Refusal(folderLock);
             Console.Error.WriteLine("gem-maze: " + message);
             if (windowed && script == null && options.Bench == null)
             {
-                FolderHeldDialog.Show(message);
+                FolderHeldDialog.Show(title, message);
             }
 
-            return FolderHeld;
+            return exit;
         }
 
-        using (folderLock)
+        try
         {
-            try
-            {
-                return RunGame(options, script);
-            }
-            catch (ProgressNotSavedException e)
-            {
-                Console.Error.WriteLine("gem-maze: " + e.Message);
-                return ProgressNotSaved;
-            }
+            return RunGame(options, script);
+        }
+        catch (ProgressNotSavedException e)
+        {
+            Console.Error.WriteLine("gem-maze: " + e.Message);
+            return ProgressNotSaved;
         }
     }
+
+    /// <summary>What the player is told when the data folder cannot be taken, and the exit code.</summary>
+    private static (string Title, string Message, int Exit) Refusal(DataFolderLock folderLock) => folderLock.Claim switch
+    {
+        FolderClaim.HeldElsewhere => (
+            "Gem Maze is already running",
+            $"Another Gem Maze is already running on the data folder {folderLock.Folder}. Close it first, or start this one with its own --data-dir.",
+            FolderHeld),
+        FolderClaim.NotSafe => (
+            "Gem Maze will not use this folder",
+            $"Gem Maze will not keep progress there: {folderLock.Problem}.",
+            BadInput),
+        _ => (
+            "Gem Maze cannot lock its folder",
+            $"Gem Maze cannot start: {folderLock.Problem}, so another game could write over its progress. Start it with another --data-dir.",
+            FolderHeld),
+    };
 
     private static int RunGame(LaunchOptions options, PlayScript? script)
     {

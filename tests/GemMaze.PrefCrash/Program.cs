@@ -10,13 +10,13 @@ if (args.Length != 1)
 }
 
 // Holds the data folder as the game does, so a test can start a game beside it and then kill it.
-if (!DataFolderLock.TryTake(args[0], out var held))
+using var held = DataFolderLock.Take(args[0]);
+if (held.Claim != FolderClaim.Held)
 {
     return 3;
 }
 
-using var holding = held;
-var store = FilePreferenceStore.Open(args[0], new DebugLog(verbose: true));
+var store = FilePreferenceStore.Open(held, new DebugLog(verbose: true));
 if (!store.CanSave)
 {
     return 1;

@@ -1,5 +1,6 @@
 using System.Text;
 using GemMaze.Host;
+using GemMaze.Host.Files;
 
 namespace GemMaze.Play;
 
@@ -21,7 +22,7 @@ public sealed class PlayScript
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

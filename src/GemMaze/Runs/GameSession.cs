@@ -48,9 +48,12 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(LaunchOptions options, Func<DebugLog, IAudioOutput?> audio, bool interactive)
     {
         var folder = FolderOf(options);
-        var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose);
-        var prefs = FilePreferenceStore.Open(folder, log);
-        var settings = PlayerSettings.Open(folder, log);
+
+        // The launcher took the folder before anything in it was touched; nothing is written there while another game holds it.
+        var folderLock = DataFolderLock.For(folder) ?? throw new InvalidOperationException($"the data folder {folder} was not taken before the session");
+        var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose) { MayWriteFile = () => folderLock.Holds };
+        var prefs = FilePreferenceStore.Open(folderLock, log);
+        var settings = PlayerSettings.Open(folder, log, folderLock);
         if (options.Fullscreen)
         {
             settings.Fullscreen = true;
@@ -63,6 +66,13 @@ public sealed class GameSession : IDisposable
         {
             // The log names the file and the fault; the player only needs to know which settings changed.
             notice.Show(settings.ResetNotice);
+        }
+
+        if (prefs.RepairNotice is { } repaired)
+        {
+            // Progress matters more than settings, so it is the line the window shows when both were damaged.
+            Console.Error.WriteLine(repaired);
+            notice.Show(repaired);
         }
         if (reachability != null)
         {

@@ -7,14 +7,14 @@ using Raylib_cs;
 namespace GemMaze.Desktop.Window;
 
 /// <summary>
-/// A small window that tells a player who started a second game on the same data folder why it will not open,
+/// A small window that tells a player why the game will not open on its data folder (another game holds it, or it
+/// cannot be locked or trusted),
 /// in the menus' card style, until they press OK, Enter or Escape (gamepad A or B) or close it. It writes nothing anywhere.
 /// </summary>
 public static class FolderHeldDialog
 {
     private const int Width = 720;
     private const int Height = 360;
-    private const string Title = "Gem Maze is already running";
 
     // The menus' colours: sky ground, cream card, ink text, green button (deepened so its caption reads).
     private static readonly Rgba Sky = Rgba.Hex(0x48B6FF);
@@ -26,7 +26,7 @@ public static class FolderHeldDialog
     private static readonly Rectangle Card = new(30, 24, Width - 60, Height - 48);
     private static readonly Rectangle Button = new((Width - 200) / 2f, Height - 130, 200, 70);
 
-    public static void Show(string message)
+    public static void Show(string title, string message)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, WindowLoop.Title);
@@ -57,7 +57,7 @@ public static class FolderHeldDialog
 
                 wasHeld = held;
                 Raylib.BeginDrawing();
-                Draw(font, text, hover, hover && held);
+                Draw(font, title, text, hover, hover && held);
                 Raylib.EndDrawing();
             }
         }
@@ -70,12 +70,12 @@ public static class FolderHeldDialog
         }
     }
 
-    private static void Draw(UiFont font, string text, bool hover, bool pressed)
+    private static void Draw(UiFont font, string title, string text, bool hover, bool pressed)
     {
         Raylib.ClearBackground(Palette.ToColor(Sky));
         FlatShapes.Panel(Card with { X = Card.X + 6, Y = Card.Y + 8 }, 0.12f, Palette.ToColor(Shadow));
         FlatShapes.Panel(Card, 0.12f, Palette.ToColor(Cream));
-        font.Draw(Title, new RectF(Card.X, Card.Y + 18, Card.Width, 50), 36f, Palette.ToColor(Ink), TextAlign.Center);
+        font.Draw(title, new RectF(Card.X, Card.Y + 18, Card.Width, 50), 36f, Palette.ToColor(Ink), TextAlign.Center);
         font.Draw(text, new RectF(Card.X + 30, Card.Y + 74, Card.Width - 60, 110), 24f, Palette.ToColor(Ink), TextAlign.Center);
         var face = pressed ? Palette.Scale(Ok.Fill, CaptionColors.HeldShade) : hover ? Palette.Scale(Ok.Fill, CaptionColors.HoverShade) : Ok.Fill;
         var lift = pressed ? 2f : 0f;

@@ -9,7 +9,8 @@ public sealed class SmallDisk : IDisposable
 
     public SmallDisk()
     {
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", mountPoint.Path))
+        // The player's own, as the game refuses a data folder others may write in (a tmpfs is 1777 by default).
+        if (!Run("mount", "-t", "tmpfs", "-o", "size=256k,mode=0700", "tmpfs", mountPoint.Path))
         {
             throw new InvalidOperationException("a tmpfs could not be mounted");
         }

@@ -66,8 +66,8 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(0.2f, settings.Volume);
         Assert.True(settings.Fullscreen);
-        var error = Assert.Single(log.Lines);
-        Assert.Contains("could not be saved", error.Text);
+        // The folder is also read as a damaged file; the failing saves are said once.
+        Assert.Single(log.Lines, l => l.Text.Contains("could not be saved", StringComparison.Ordinal));
         Assert.False(File.Exists(folder.PathOf(SettingsFile.FileName + ".tmp")), "a temporary file was left behind");
     }
 

@@ -9,15 +9,31 @@ internal static class GameProcess
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static GameRun Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static GameRun Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run([], workingFolder, environment, args);
+
+    /// <summary>
+    /// Runs the game bound by file permissions as a player is: root runs it with no capabilities left (through
+    /// setpriv), so a folder it may not read stops it as it stops anyone else.
+    /// </summary>
+    public static GameRun RunAsPlayer(string workingFolder, params string[] args) =>
+        Run(Environment.UserName == "root" ? ["setpriv", "--bounding-set=-all", "--inh-caps=-all", "--"] : [], workingFolder, null, args);
+
+    private static GameRun Run(string[] prefix, string workingFolder, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string[] command = [.. prefix, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"];
+        var start = new ProcessStartInfo(command[0])
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var word in command[1..])
+        {
+            start.ArgumentList.Add(word);
+        }
+
         start.ArgumentList.Add(Executable());
         foreach (var arg in args)
         {

@@ -1,3 +1,5 @@
+using GemMaze.Host.Files;
+
 namespace GemMaze.Host.Prefs;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace GemMaze.Host.Prefs;
 /// the last complete file. A save that fails keeps the values in memory and is tried again after a growing pause.
 /// A bad file is kept as a backup and whatever it still holds is loaded; a folder that cannot be written leaves the
 /// store working in memory. A prefs.json that is a symbolic link stays one: its target is replaced beside itself.
+/// With the data folder's lock, every save first makes sure this game holds the folder its path names.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -19,11 +22,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly DebugLog log;
     private readonly IPreferenceDisk disk;
     private readonly IRetryClock clock;
+    private readonly DataFolderLock? folderLock;
     private readonly SaveBackoff backoff = new();
     private bool dirty;
 
-    private FilePreferenceStore(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock)
+    private FilePreferenceStore(string dataFolder, DataFolderLock? folderLock, DebugLog log, IPreferenceDisk disk, IRetryClock clock)
     {
+        this.folderLock = folderLock;
         this.log = log;
         this.disk = disk;
         this.clock = clock;
@@ -52,11 +57,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Why progress is not being saved, for the screen; null while saving works.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>What the player is told once when the file was repaired at start; null when it needed no repair.</summary>
+    public string? RepairNotice { get; private set; }
+
+    /// <summary>The game's store: saves only into the folder the lock holds.</summary>
+    public static FilePreferenceStore Open(DataFolderLock folderLock, DebugLog log) =>
+        new(folderLock.Folder, folderLock, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
+
+    /// <summary>A store on a folder nothing else writes (tools and tests).</summary>
     public static FilePreferenceStore Open(string dataFolder, DebugLog log) =>
-        new(dataFolder, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
+        new(dataFolder, null, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
 
     internal static FilePreferenceStore Open(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock) =>
-        new(dataFolder, log, disk, clock);
+        new(dataFolder, null, log, disk, clock);
+
+    internal static FilePreferenceStore Open(DataFolderLock folderLock, DebugLog log, IPreferenceDisk disk, IRetryClock clock) =>
+        new(folderLock.Folder, folderLock, log, disk, clock);
 
     public int GetInt(string key) => values.GetInt(key);
 
@@ -141,6 +157,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Write()
     {
+        if (folderLock?.Hold() is { } notHeld)
+        {
+            throw new IOException(notHeld);
+        }
+
         var target = disk.FinalTarget(FilePath);
         var temp = target + TempSuffix;
         using var buffer = new MemoryStream();
@@ -167,10 +188,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var probe = FilePath + TempSuffix;
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            OwnerOnly.MakeFolder(dataFolder);
 
             // The temporary file of a write cut short is never trusted: the main file is the last complete state.
-            File.WriteAllBytes(probe, []);
+            OwnerOnly.Replace(probe).Dispose();
             File.Delete(probe);
             return null;
         }
@@ -185,24 +206,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.Read(FilePath);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (FileNotFoundException)
         {
             // A fresh install, or a link whose target the first save creates.
             return new Dictionary<string, int>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Writing over a file we could not read would lose it, so this session stays in memory.
-            saveProblem ??= $"{FilePath} cannot be read ({e.Message})";
+            // Writing over a file we could not read (or a pipe or a device) would lose it, so this session stays in memory.
+            saveProblem ??= e.Message + "; it is left as it is";
+            log.Error($"The preference file {FilePath} cannot be read: {e.Message}; the game starts from nothing and keeps progress in memory");
             return new Dictionary<string, int>();
         }
 
         var contents = PreferenceFile.Read(bytes);
         if (contents.Problem != null)
         {
-            KeepBackup(contents, ref saveProblem);
+            KeepBackup(bytes, contents, ref saveProblem);
 
             // The next flush replaces the bad file with what was recovered.
             dirty = true;
@@ -211,14 +233,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return contents.Values;
     }
 
-    private void KeepBackup(PreferenceFileContents contents, ref string? saveProblem)
+    private void KeepBackup(byte[] bytes, PreferenceFileContents contents, ref string? saveProblem)
     {
         var recovered = $"{contents.Values.Count} value(s) recovered";
         try
         {
+            // The bytes that were read, not the file again: it may have changed since.
             var backup = FreeBackupPath();
-            File.Copy(FilePath, backup);
-            log.Error($"The preference file {FilePath} could not be read fully: {contents.Problem}. A copy is kept as {backup}; {recovered}.");
+            using (var copy = OwnerOnly.Fresh(backup))
+            {
+                copy.Write(bytes);
+            }
+
+            log.ErrorKept($"The preference file {FilePath} could not be read fully: {contents.Problem}. A copy is kept as {backup}; {recovered}.");
+            RepairNotice = $"Your progress file was damaged: {contents.Values.Count} values were kept, a copy is in {backup}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using GemMaze.Host.Files;
 
 namespace GemMaze.Host.Prefs;
 
@@ -45,7 +46,7 @@ internal sealed class SystemPreferenceDisk : IPreferenceDisk
 
     public void Write(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = OwnerOnly.Replace(path);
         stream.Write(bytes);
     }
 

@@ -1,3 +1,5 @@
+using GemMaze.Host.Prefs;
+
 namespace GemMaze.Host.Settings;
 
 /// <summary>
@@ -76,9 +78,10 @@ public sealed class PlayerSettings
     public static PlayerSettings InMemory() => new(null);
 
     /// <summary>The settings of the data folder; a missing or damaged file gives the defaults.</summary>
-    public static PlayerSettings Open(string dataFolder, DebugLog log)
+    /// <param name="folderLock">The game's hold on the folder, asked before each write; null where nothing else writes there.</param>
+    public static PlayerSettings Open(string dataFolder, DebugLog log, DataFolderLock? folderLock = null)
     {
-        var file = new SettingsFile(dataFolder, log);
+        var file = new SettingsFile(dataFolder, log, folderLock);
         var settings = new PlayerSettings(file);
         var stored = file.Read();
         settings.volume = stored.Volume;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using GemMaze.Host.Files;
+using GemMaze.Host.Prefs;
 
 namespace GemMaze.Host.Settings;
 
@@ -7,7 +9,9 @@ namespace GemMaze.Host.Settings;
 /// settings.json in the data folder: {"volume":0.8,"music":1,"effects":1,"fullscreen":false,"steering":"screen"}. Read
 /// leniently: a damaged file or a bad value gives the default for what cannot be read and one error
 /// line, and <see cref="Reset"/> names it for the player; a file from before a setting existed reads
-/// that setting's default without complaint. The file is replaced (atomically) only when a setting changes.
+/// that setting's default without complaint; anything but a regular file there (a folder, a pipe) counts as
+/// damaged. The file is replaced (atomically) only when a setting changes, and with the data folder's lock only
+/// while this game holds the folder.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -31,12 +35,14 @@ public sealed class SettingsFile
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly DebugLog log;
+    private readonly DataFolderLock? folderLock;
     private readonly List<string> reset = new();
     private bool failing;
 
-    public SettingsFile(string dataFolder, DebugLog log)
+    public SettingsFile(string dataFolder, DebugLog log, DataFolderLock? folderLock = null)
     {
         this.log = log;
+        this.folderLock = folderLock;
         FilePath = Path.Combine(dataFolder, FileName);
     }
 
@@ -53,12 +59,11 @@ public sealed class SettingsFile
         string text;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return StoredSettings.Default;
-            }
-
-            text = File.ReadAllText(FilePath);
+            text = RegularFile.ReadText(FilePath);
+        }
+        catch (FileNotFoundException)
+        {
+            return StoredSettings.Default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,8 +79,16 @@ public sealed class SettingsFile
         var temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (folderLock == null)
+            {
+                OwnerOnly.MakeFolder(Path.GetDirectoryName(FilePath)!);
+            }
+            else if (folderLock.Hold() is { } notHeld)
+            {
+                throw new IOException(notHeld);
+            }
+
+            using (var stream = OwnerOnly.Replace(temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using GemMaze.Host;
+using GemMaze.Host.Files;
 
 namespace GemMaze.Services.Ads;
 
@@ -18,16 +19,15 @@ public static class AdSettingsFile
     public static AdSettings Load(string dataFolder, DebugLog log)
     {
         var path = Path.Combine(dataFolder, AdSettings.FileName);
-        if (!File.Exists(path))
-        {
-            return AdSettings.Default;
-        }
-
         try
         {
-            var settings = Parse(File.ReadAllText(path), log);
+            var settings = Parse(RegularFile.ReadText(path), log);
             log.Info($"Ad settings read from {path}");
             return settings;
+        }
+        catch (FileNotFoundException)
+        {
+            return AdSettings.Default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
