@@ -90,9 +90,9 @@ internal static partial class ExternalBench
         text.AppendLine("|---|---:|---:|---:|---:|");
         foreach (var launch in launches)
         {
-            var times = starts[launch.Name].Select(s => s.Milliseconds).Order().ToList();
-            var memory = starts[launch.Name].Select(s => s.Megabytes).Order().ToList();
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {launch.Name} | {times[times.Count / 2]:F1} | {times[0]:F1} | {times[^1]:F1} | {memory[memory.Count / 2]:F0} |");
+            var times = Spread.Of(starts[launch.Name].Select(s => s.Milliseconds));
+            var memory = Spread.Of(starts[launch.Name].Select(s => s.Megabytes));
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {launch.Name} | {times.Median:F1} | {times.Fastest:F1} | {times.Slowest:F1} | {memory.Median:F0} |");
         }
 
         text.AppendLine();
@@ -100,8 +100,8 @@ internal static partial class ExternalBench
         text.AppendLine("|---|---:|---:|---:|");
         foreach (var (name, values) in rows)
         {
-            values.Sort();
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {values[values.Count / 2]:F1} | {values[0]:F1} | {values[^1]:F1} |");
+            var spread = Spread.Of(values);
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {spread.Median:F1} | {spread.Fastest:F1} | {spread.Slowest:F1} |");
         }
 
         text.AppendLine();

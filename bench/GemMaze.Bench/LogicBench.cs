@@ -110,8 +110,8 @@ internal static class LogicBench
 
         // Closes the host's cloud client (it writes its queued analytics), as the game does at exit.
         (host.Services.Cloud as IDisposable)?.Dispose();
-        Array.Sort(samples);
-        return new LogicResult(c.Name, samples[frames / 2], samples[(int)(frames * 0.99)], (double)allocated / frames, allocatingFrames, GemsHeld(host) - gemsBefore, GC.CollectionCount(0) - gen0, frames);
+        var spread = Spread.Of(samples);
+        return new LogicResult(c.Name, spread.Median, spread.P99, (double)allocated / frames, allocatingFrames, GemsHeld(host) - gemsBefore, GC.CollectionCount(0) - gen0, frames);
     }
 
     private static int GemsHeld(GameHost host) => Enum.GetValues<GemKind>().Sum(kind => host.Prefs.GetInt(GemKinds.BalanceKey(kind)));

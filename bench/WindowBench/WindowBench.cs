@@ -103,7 +103,7 @@ public static class WindowBench
     private static void Render(GameSession session, WindowFrame frame, Letterbox box, int frames, StringBuilder text)
     {
         var results = Cases.Select(c => PlayFrames(session, frame, box, c.Scene, c.Level, c.Driver, c.AdvertsOff, frames)).ToArray();
-        var empty = Percentiles(results.SelectMany(r => r.Empty).ToList());
+        var empty = Spread.Of(results.SelectMany(r => r.Empty));
         text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | bytes/frame, all threads |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
         text.AppendLine($"| empty frame (clear and present) | {empty.Median:F2} | {empty.P99:F2} | {empty.P99 / empty.Median:F2} | {empty.Median:F2} | 1.00 | |");
@@ -169,9 +169,9 @@ public static class WindowBench
         }
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore - driverBytes;
-        var (median, p99) = Percentiles(play);
-        var emptyMedian = Percentiles(empty).Median;
-        return (median, p99, emptyMedian, median / emptyMedian, (double)allocated / frames, empty);
+        var spread = Spread.Of(play);
+        var emptyMedian = Spread.Of(empty).Median;
+        return (spread.Median, spread.P99, emptyMedian, spread.Median / emptyMedian, (double)allocated / frames, empty);
     }
 
     private static double EmptyFrame()
@@ -189,12 +189,6 @@ public static class WindowBench
         frame.ReadInput(box, player: true);
         frame.StepHost(seconds);
         frame.Draw(box, seconds);
-    }
-
-    private static (double Median, double P99) Percentiles(List<double> samples)
-    {
-        samples.Sort();
-        return (samples[samples.Count / 2], samples[(int)(samples.Count * 0.99)]);
     }
 
     private static double PeakResidentMegabytes()

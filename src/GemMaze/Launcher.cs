@@ -4,7 +4,6 @@ using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host.Prefs;
 using GemMaze.Play;
-using Raylib_cs;
 
 namespace GemMaze.Desktop;
 
@@ -36,7 +35,7 @@ public static class Launcher
 
         if (options.ExportIcon is { } iconFile)
         {
-            return ExportIcon(iconFile);
+            return IconExportRun.Run(iconFile);
         }
 
         if (options.ExportSounds is { } soundFolder)
@@ -127,18 +126,5 @@ public static class Launcher
         }
 
         return options.Bench is { } mode ? BenchRun.Run(options, mode, options.BenchFrames) : WindowLoop.Run(options, script);
-    }
-
-    private static int ExportIcon(string file)
-    {
-        // The window library reports every file it writes; the exit code and our own line say enough.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        if (WindowIcon.Export(Path.GetFullPath(file)))
-        {
-            return 0;
-        }
-
-        Console.Error.WriteLine($"gem-maze: --export-icon: {file} could not be written");
-        return 1;
     }
 }

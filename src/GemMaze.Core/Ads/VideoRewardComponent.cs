@@ -111,12 +111,12 @@ public abstract class VideoRewardComponent : Component
         _levelselection = FindComponent<LevelSelection>();
         if (levelSelectionVariant)
         {
-            StaticVariables.counter++;
+            StaticVariables.counter = Saturating.Add(StaticVariables.counter, 1);
         }
 
         if (Prefs.GetInt(PrefKeys.UnlockedLevels) == StaticVariables.LevelCounter)
         {
-            Prefs.SetInt(PrefKeys.UnlockedLevels, Prefs.GetInt(PrefKeys.UnlockedLevels) + 1);
+            Prefs.SetInt(PrefKeys.UnlockedLevels, Saturating.Add(Prefs.GetInt(PrefKeys.UnlockedLevels), 1));
         }
 
         _levelselection?.SetLocks();

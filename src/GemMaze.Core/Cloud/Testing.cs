@@ -17,7 +17,7 @@ public sealed class Testing : Component, IStart
 
     public void OnStart()
     {
-        launchCount = unchecked(Prefs.GetInt(PrefKeys.LaunchCount, 0) + 1);
+        launchCount = Saturating.Add(Prefs.GetInt(PrefKeys.LaunchCount, 0), 1);
         Prefs.SetInt(PrefKeys.LaunchCount, launchCount);
         if (launchCount is 2 or 4 or 6 or 8 or 10)
         {

@@ -58,7 +58,7 @@ public sealed class PlayerCollision : Component, IStart, ITriggerContact
     {
         FindComponent<AudioManager>()?.GameWinSound();
         _mainscript.Addbuttnsceneload();
-        StaticVariables.counter++;
+        StaticVariables.counter = Saturating.Add(StaticVariables.counter, 1);
         if (StaticVariables.counter % 3 == 0)
         {
             _mainscript.rateusdialogue.SetActive(true);
@@ -77,9 +77,9 @@ public sealed class PlayerCollision : Component, IStart, ITriggerContact
         _mainscript.successcreen.SetActive(true);
         Log.Info("isnide");
 
-        // Every win unlocks one more, also a replay of a level won before.
-        Prefs.SetInt(PrefKeys.UnlockedLevels, Prefs.GetInt(PrefKeys.UnlockedLevels) + 1);
-        StaticVariables.LevelCounter++;
+        // Every win unlocks one more, also a replay of a level won before; the count stops at the largest integer.
+        Prefs.SetInt(PrefKeys.UnlockedLevels, Saturating.Add(Prefs.GetInt(PrefKeys.UnlockedLevels), 1));
+        StaticVariables.LevelCounter = Saturating.Add(StaticVariables.LevelCounter, 1);
         StaticVariables.startcount = false;
         goal.Tag = SceneObject.UntaggedTag;
         if (WorldBalanceKey() is { } key)

@@ -42,7 +42,7 @@ public sealed class GameOverScript : Component, ICreate, IStart
             ScaleTween.ScaleTo(LevelSuccess, Vector3.One, PopInSeconds);
             if (Prefs.GetInt(PrefKeys.UnlockedLevels) == StaticVariables.LevelCounter)
             {
-                Prefs.SetInt(PrefKeys.UnlockedLevels, Prefs.GetInt(PrefKeys.UnlockedLevels) + 1);
+                Prefs.SetInt(PrefKeys.UnlockedLevels, Saturating.Add(Prefs.GetInt(PrefKeys.UnlockedLevels), 1));
             }
         }
 
@@ -69,7 +69,7 @@ public sealed class GameOverScript : Component, ICreate, IStart
     public void Next()
     {
         Click();
-        StaticVariables.LevelCounter++;
+        StaticVariables.LevelCounter = Saturating.Add(StaticVariables.LevelCounter, 1);
         if (StaticVariables.LevelCounter <= LastLevelOfFirstWorld)
         {
             Fader()?.EndScene(FirstWorldIndex);

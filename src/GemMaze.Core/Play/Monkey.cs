@@ -44,9 +44,11 @@ public sealed class Monkey
     /// <summary>Decides how the next advert ends; set when the build has simulated ad networks.</summary>
     public IAdScripting? Ads { get; set; }
 
-    public MonkeyReport Run(long events)
+    /// <summary>Plays <paramref name="events"/> events, or fewer when <paramref name="stop"/> asks between two; the report counts those played.</summary>
+    public MonkeyReport Run(long events, Func<bool>? stop = null)
     {
-        for (long e = 0; e < events; e++)
+        long e;
+        for (e = 0; e < events && !(stop?.Invoke() ?? false); e++)
         {
             scenes.Add(host.ActiveScene.name);
             switch (random.Next(100))
@@ -79,7 +81,7 @@ public sealed class Monkey
         }
 
         host.Input.ReleaseAll();
-        return new MonkeyReport(events, frames, scenes.Count, wins, exceptions, violations, problems);
+        return new MonkeyReport(e, frames, scenes.Count, wins, exceptions, violations, problems);
     }
 
     private void PressRandomButton()

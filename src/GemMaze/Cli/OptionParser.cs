@@ -76,6 +76,13 @@ public static class OptionParser
                     throw new OptionException($"{word} needs a value");
                 }
 
+                // A forgotten value must not swallow the next option; a value that really starts so goes after '='.
+                var next = args[i + 1];
+                if (IsOptionLike(next))
+                {
+                    throw new OptionException($"{word} needs a value, not the option {next} (write {word}={next} if that is the value)");
+                }
+
                 return args[++i];
             }
 
@@ -169,6 +176,8 @@ public static class OptionParser
             throw new OptionException("--bench-frames needs --bench");
         }
     }
+
+    private static bool IsOptionLike(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
     private static string NonEmpty(string option, string value) =>
         value.Length > 0 ? value : throw new OptionException($"{option} needs a non-empty value");

@@ -8,18 +8,21 @@ public static class HeadlessLoop
 {
     public static int Run(LaunchOptions options, PlayScript? script)
     {
+        using var stop = new StopSignal();
         using var session = GameSession.Create(options, _ => null, interactive: false);
+        int verdict;
         try
         {
             session.Boot(options.Scene);
             var runner = PlayScripts.Start(session.Host, script, screenshots: null);
-            using var stop = new StopSignal();
             new HeadlessDriver(session.Host).Run(runner, () => stop.Requested);
-            return PlayScripts.Finish(runner);
+            verdict = PlayScripts.Finish(runner, stop);
         }
         finally
         {
             session.Shutdown();
         }
+
+        return stop.ExitCode(verdict);
     }
 }

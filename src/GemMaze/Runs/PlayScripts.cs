@@ -9,7 +9,7 @@ public static class PlayScripts
     public static ScriptRunner? Start(GameHost host, PlayScript? script, IScreenshotTaker? screenshots) =>
         script == null ? null : new ScriptRunner(host, script, screenshots);
 
-    public static int Finish(ScriptRunner? runner)
+    public static int Finish(ScriptRunner? runner, StopSignal stop)
     {
         if (runner == null)
         {
@@ -19,6 +19,12 @@ public static class PlayScripts
         foreach (var failure in runner.Failures)
         {
             Console.Error.WriteLine(failure);
+        }
+
+        if (stop.Requested && !runner.IsDone)
+        {
+            // The signal's exit code says the run failed; this line says the script is why.
+            Console.Error.WriteLine("gem-maze: the script was cut short: its remaining lines did not run");
         }
 
         return runner.ExitCode;

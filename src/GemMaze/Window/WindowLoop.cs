@@ -28,6 +28,8 @@ public static class WindowLoop
         RaylibAudioOutput? audio = null;
         SoundStock? sounds = null;
 
+        using var stop = new StopSignal();
+
         // A script plays from its own first frame, so only a player's run steps the first frame early.
         var stepFirst = script == null;
         var (session, renderer) = Open(options, log => audio = new RaylibAudioOutput(log), interactive: stepFirst, started =>
@@ -40,17 +42,20 @@ public static class WindowLoop
                 started.Host.RunFrame(HeadlessDriver.FrameSeconds);
             }
         });
+        int verdict;
         try
         {
             var screenshots = new ScreenshotTaker(session.Log);
             var runner = PlayScripts.Start(session.Host, script, screenshots);
-            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), sounds!, firstStepped: stepFirst);
-            return PlayScripts.Finish(runner);
+            RunFrames(session, renderer, audio, screenshots, runner, new FramePacer(options.Fps), sounds!, stop, firstStepped: stepFirst);
+            verdict = PlayScripts.Finish(runner, stop);
         }
         finally
         {
             Close(session, renderer, audio);
         }
+
+        return stop.ExitCode(verdict);
     }
 
     /// <summary>Ends a run opened by <see cref="Open"/>: progress saved first, the window last but the session.</summary>
@@ -130,12 +135,11 @@ public static class WindowLoop
         return (session, renderer);
     }
 
-    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, bool firstStepped)
+    private static void RunFrames(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker screenshots, ScriptRunner? runner, FramePacer pacer, SoundStock sounds, StopSignal stop, bool firstStepped)
     {
         var host = session.Host;
         var step = !firstStepped;
         using var frame = new WindowFrame(session, renderer, audio, screenshots);
-        using var stop = new StopSignal();
 
         // A script sees the quit itself (its BeforeFrame ends the run), so it can say whether lines were left over.
         while (!Raylib.WindowShouldClose() && !stop.Requested && (runner != null || !host.QuitRequested))

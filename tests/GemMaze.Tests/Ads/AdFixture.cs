@@ -33,7 +33,7 @@ internal sealed class AdFixture
     /// <summary>Long enough for any initialisation and load at the default latencies.</summary>
     public const float Settle = 2.5f;
 
-    public AdFixture(AdSettings? settings = null, DevicePlatform device = DevicePlatform.Desktop)
+    public AdFixture(AdSettings? settings = null, DevicePlatform device = DevicePlatform.Desktop, TaskScheduler? workers = null)
     {
         var catalog = new SceneCatalog()
             .Add(Splash, ServiceObjects.Build)
@@ -48,7 +48,7 @@ internal sealed class AdFixture
             Platform = new Platform { Device = device },
             ResetClassWideState = ClassWideState.Reset,
         });
-        Ads = SimulatedAds.Attach(Host, settings);
+        Ads = SimulatedAds.Attach(Host, settings, workers);
         Driver = new HeadlessDriver(Host, afterFrame: AwaitWorkerReports);
     }
 

@@ -1,6 +1,7 @@
 using GemMaze.Content.Ui;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
+using GemMaze.Play;
 using GemMaze.Services.Ads;
 using GemMaze.State;
 using GemMaze.Tests.Host;
@@ -283,6 +284,47 @@ public sealed class SimulatedNetworkTests
 
         Assert.Equal([frameThread], payoutThreads);
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
+    }
+
+    [Fact]
+    public void An_advert_whose_end_report_is_still_on_a_worker_holds_the_game_until_its_payout()
+    {
+        var workers = new HeldWorkers();
+        var game = new AdFixture(AdSettings.Default with { ReportsFromWorkerThread = true }, workers: workers).BootAndSettle();
+        game.Load(AdFixture.LevelSelectionScene);
+        game.Driver.Seconds(AdFixture.Settle);
+        game.Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
+        StaticVariables.LevelCounter = 1;
+        var back = game.ButtonNamed("Back");
+        var presses = 0;
+        back.AddListener(() => presses++);
+
+        // The video ends in its first frame; its reports then wait on the workers, frame after frame.
+        workers.Holding = true;
+        game.Ads.SetNextOutcome("complete");
+        game.Controller.ShowOrvoRewardedAd();
+        var gameTime = game.Host.Time.Seconds;
+        var frames = new HeadlessDriver(game.Host);
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Ui.QueuePress(back);
+            frames.Frame();
+        }
+
+        Assert.Equal(1, game.Ads.CompletedVideos);
+        Assert.True(workers.Waiting > 0, "the end report was not held");
+        Assert.True(game.Ads.IsShowingAdvert, "the advert let go of the game before its payout");
+        Assert.Equal(gameTime, game.Host.Time.Seconds);
+        Assert.Equal(0, presses);
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
+
+        workers.Release();
+        game.Driver.Frames(2);
+
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
+        Assert.False(game.Ads.IsShowingAdvert);
+        game.Press(back);
+        Assert.Equal(1, presses);
     }
 
     [Fact]

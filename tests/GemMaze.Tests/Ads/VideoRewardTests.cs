@@ -149,6 +149,22 @@ public sealed class VideoRewardTests
     }
 
     [Fact]
+    public void In_level_selection_a_payout_at_the_largest_counts_leaves_them_there()
+    {
+        var game = new AdFixture().Boot();
+        game.Load(AdFixture.LevelSelectionScene);
+        game.Prefs.SetInt(PrefKeys.UnlockedLevels, int.MaxValue);
+        StaticVariables.LevelCounter = int.MaxValue;
+        StaticVariables.counter = int.MaxValue;
+
+        Payer(game.Host).Pay(true);
+
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt(PrefKeys.UnlockedLevels));
+        Assert.Equal(int.MaxValue, StaticVariables.counter);
+        Assert.All(game.Levels.Levels, level => Assert.False(level.GetChild(1).ActiveSelf));
+    }
+
+    [Fact]
     public void A_payout_on_a_screen_without_a_reward_changes_nothing()
     {
         var game = new AdFixture().Boot();

@@ -27,6 +27,18 @@ public sealed class BenchRunsTests
         Assert.Contains("| median µs |", table);
     }
 
+    [Fact]
+    public void The_spread_of_timings_is_read_in_order_whatever_order_they_came_in()
+    {
+        var samples = Enumerable.Range(1, 200).Select(i => (double)i).ToArray();
+        new Random(3).Shuffle(samples);
+        var given = samples.ToArray();
+
+        Assert.Equal(new Spread(100.5, 198, 1, 200), Spread.Of(samples));
+        Assert.Equal(given, samples);
+        Assert.Equal(new Spread(3, 5, 1, 5), Spread.Of([4.0, 1, 5, 2, 3]));
+    }
+
     [DisplayFact]
     public void QuickWindowBenchTimesTheStartAndEveryRenderCase()
     {

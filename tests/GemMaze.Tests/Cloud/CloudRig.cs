@@ -39,7 +39,7 @@ internal sealed class CloudRig : IDisposable
             Platform = new Platform { Network = reachability },
             ResetClassWideState = ClassWideState.Reset,
         });
-        Client = new RemoteConfigClient(settings, Host.Log, new FixedClock());
+        Client = new RemoteConfigClient(settings, Host.Log, Clock);
         Host.Services.Cloud = Client;
         Driver = new HeadlessDriver(Host);
         waiting = new HeadlessDriver(Host, afterFrame: () => Thread.Sleep(10));
@@ -52,6 +52,9 @@ internal sealed class CloudRig : IDisposable
     public HeadlessDriver Driver { get; }
 
     public RemoteConfigClient Client { get; }
+
+    /// <summary>The client's clock: still, deadlines included, until the test moves it.</summary>
+    public FixedClock Clock { get; } = new();
 
     /// <summary>The manager built by the latest scene load.</summary>
     public FirebaseManager Latest { get; private set; } = null!;

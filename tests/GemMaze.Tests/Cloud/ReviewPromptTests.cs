@@ -78,12 +78,24 @@ public sealed class ReviewPromptTests
         Assert.True(host.Ui.CanPress(star));
     }
 
-    private static GameHost HostAtStartUp(int startUp, bool failRequests)
+    [Fact]
+    public void A_launch_count_at_the_largest_integer_stays_there_and_asks_for_no_review()
+    {
+        var host = HostWithLaunches(int.MaxValue, failRequests: false);
+        host.Frames(5);
+
+        Assert.Equal(int.MaxValue, host.Prefs.GetInt(PrefKeys.LaunchCount));
+        Assert.Null(host.FindAny(ReviewDialog.RootName));
+    }
+
+    private static GameHost HostAtStartUp(int startUp, bool failRequests) => HostWithLaunches(startUp - 1, failRequests);
+
+    private static GameHost HostWithLaunches(int launchesBefore, bool failRequests)
     {
         var prefs = new MemoryPreferenceStore();
-        if (startUp > 1)
+        if (launchesBefore > 0)
         {
-            prefs.SetInt(PrefKeys.LaunchCount, startUp - 1);
+            prefs.SetInt(PrefKeys.LaunchCount, launchesBefore);
         }
 
         var catalog = new SceneCatalog()

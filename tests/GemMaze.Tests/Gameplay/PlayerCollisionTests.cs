@@ -113,6 +113,20 @@ public sealed class PlayerCollisionTests
         Assert.Equal(2, StaticVariables.LevelCounter);
     }
 
+    [Fact]
+    public void A_win_at_the_largest_counts_leaves_them_there_instead_of_wrapping()
+    {
+        var level = LevelFixture.Open(Grass, 1, prefs => prefs.SetInt(PrefKeys.UnlockedLevels, int.MaxValue));
+        level.Driver.Frames(1);
+        StaticVariables.LevelCounter = int.MaxValue;
+        StaticVariables.counter = int.MaxValue;
+
+        level.Touch(level.Goal);
+
+        Assert.Equal(int.MaxValue, level.Prefs.GetInt(PrefKeys.UnlockedLevels));
+        Assert.Equal((int.MaxValue, int.MaxValue), (StaticVariables.LevelCounter, StaticVariables.counter));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, true)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GemMaze.Content.Scenes.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Physics;
 
@@ -63,6 +64,27 @@ public sealed class PhysicsTests
         host.Frames(60);
 
         Assert.Equal(2, journal.Count(l => l.StartsWith("player:contact gem")));
+    }
+
+    [Fact]
+    public void A_hero_sliding_along_a_wall_takes_a_gem_in_the_middle_of_the_corridor()
+    {
+        var (host, character, journal) = Build(h =>
+        {
+            var gem = h.CreateObject("gem");
+            gem.Transform.Position = new Vector3(6f, 0.9f, 3f);
+            gem.AddComponent(new TriggerCollider { Radius = LevelObjects.GemRadius });
+        });
+
+        // Pressed into the wall beside him as he walks, his middle passes 0.65 m from the gem's: out of
+        // the gem's own reach, within it once his radius counts.
+        character.Move(Vector3.Normalize(new Vector3(1f, 0, -1f)));
+        host.Frames(240);
+
+        var p = character.Transform.Position;
+        Assert.Equal(2f + character.Radius, p.Z, 0.01f);
+        Assert.True(p.X > 7f, $"the hero stopped at x {p.X} before passing the gem");
+        Assert.Single(journal, l => l.StartsWith("player:contact gem"));
     }
 
     [Theory]

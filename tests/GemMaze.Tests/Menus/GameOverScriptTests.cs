@@ -20,6 +20,7 @@ public sealed class GameOverScriptTests
     [InlineData(1, 2, 3, 3, true, true, 4)]
     [InlineData(0, 2, 3, 3, false, true, 3)]
     [InlineData(2, 1, 3, 3, false, false, 3)]
+    [InlineData(1, 0, int.MaxValue, int.MaxValue, true, false, int.MaxValue)]
     public void The_stored_outcome_pops_in_its_panels_and_a_success_at_the_count_unlocks_one_more(
         int success, int timesUp, int unlocked, int level, bool showsSuccess, bool showsTimesUp, int unlockedAfter)
     {
@@ -48,6 +49,7 @@ public sealed class GameOverScriptTests
     [InlineData(nameof(GameOverScript.Next), 9, 10, 4)]
     [InlineData(nameof(GameOverScript.Next), 10, 11, 3)]
     [InlineData(nameof(GameOverScript.Next), 40, 41, 3)]
+    [InlineData(nameof(GameOverScript.Next), int.MaxValue, int.MaxValue, 3)]
     public void Each_button_clicks_and_fades_out_to_its_build_index(string handler, int level, int levelAfter, int target)
     {
         var results = Results.Open(null, level);

@@ -17,6 +17,8 @@ public sealed class LevelSelectionTests
     [InlineData(0, 1, 1)]
     [InlineData(5, 5, 5)]
     [InlineData(45, 45, 40)]
+    [InlineData(-3, -3, 1)]
+    [InlineData(int.MinValue, int.MinValue, 1)]
     public void Exactly_the_unlocked_levels_lose_their_lock_become_pressable_and_get_a_scene_load_button(int stored, int storedAfter, int open)
     {
         var menu = Open(stored);

@@ -5,6 +5,7 @@ using GemMaze.Host.Prefs;
 using GemMaze.Play;
 using GemMaze.Services;
 using GemMaze.Services.Ads;
+using GemMaze.Services.Cloud;
 using GemMaze.State;
 using GemMaze.Tests.Cloud;
 
@@ -82,6 +83,12 @@ public sealed class ServiceFaultTests
 
         using var rig = CloudRig.Against(server, creationValues: m => m.adsPriority = 1);
         var framesBefore = rig.Host.Time.FrameCount;
+        if (fault == UrlFault.Stalled)
+        {
+            // No answer comes: once the server holds the request, the client's deadline runs out.
+            rig.WaitFor(() => server.Requests > 0);
+            rig.Clock.Advance(HttpRemoteValues.Timeout);
+        }
 
         rig.WaitFor(() => rig.Host.Log.Contains(logged));
 

@@ -32,6 +32,26 @@ public sealed class PlayerSettingsTests
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_level_at_either_end_comes_back_exactly_in_the_next_run(float level)
+    {
+        using var folder = new TempFolder();
+        var log = new DebugLog();
+        var first = PlayerSettings.Open(folder.Path, log);
+        first.Volume = level;
+        first.Music = level;
+        first.Effects = level;
+        first.Flush();
+
+        var next = PlayerSettings.Open(folder.Path, log);
+
+        Assert.Equal((level, level, level), (next.Volume, next.Music, next.Effects));
+        Assert.False(next.WasDamaged);
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void Nothing_is_written_until_a_setting_changes_and_values_stay_in_range()
     {

@@ -23,6 +23,9 @@ public sealed class CommandLineTests
     [InlineData("--export-sounds sounds --monkey 5", "--export-sounds")]
     [InlineData("--bench all --export-sounds sounds", "--export-sounds")]
     [InlineData("--export-icon icon.png --script road.txt", "--export-icon cannot run with --script")]
+    [InlineData("--script --seed 3", "--script needs a value, not the option --seed")]
+    [InlineData("--export-sounds --verbose", "--export-sounds needs a value, not the option --verbose")]
+    [InlineData("--scene -h", "--scene needs a value, not the option -h")]
     public void ABadOptionIsNamedAndNothingIsWritten(string options, string named)
     {
         using var folder = new TempFolder();
@@ -34,6 +37,34 @@ public sealed class CommandLineTests
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(named, result.Errors);
         Assert.False(Directory.Exists(data), "the data folder was created for a command line that cannot run");
+    }
+
+    [Fact]
+    public void An_option_where_a_value_belongs_is_refused_not_taken_as_the_value()
+    {
+        using var folder = new TempFolder();
+
+        var result = GameProcess.Run(folder.Path, null, "--data-dir", "--headless", "--monkey", "1");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--data-dir needs a value, not the option --headless", result.Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("icon.png", "is a folder")]
+    [InlineData("taken/icon.png", "cannot write")]
+    public void An_icon_path_that_cannot_take_the_file_is_named_with_exit_code_2(string path, string says)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PathOf("icon.png"));
+        File.WriteAllText(folder.PathOf("taken"), "not a folder");
+
+        var result = GameProcess.Run(folder.Path, null, "--export-icon", folder.PathOf(path));
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("--export-icon: ", result.Errors);
+        Assert.Contains(says, result.Errors);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text;
 
 namespace GemMaze.Tests.Window;
 
@@ -9,17 +10,27 @@ internal static class GameProcess
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static GameRun Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
-        Run([], workingFolder, environment, args);
+    public static GameRun Run(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        using var running = Start(workingFolder, environment, args);
+        return running.Finish();
+    }
 
     /// <summary>
     /// Runs the game bound by file permissions as a player is: root runs it with no capabilities left (through
     /// setpriv), so a folder it may not read stops it as it stops anyone else.
     /// </summary>
-    public static GameRun RunAsPlayer(string workingFolder, params string[] args) =>
-        Run(Environment.UserName == "root" ? ["setpriv", "--bounding-set=-all", "--inh-caps=-all", "--"] : [], workingFolder, null, args);
+    public static GameRun RunAsPlayer(string workingFolder, params string[] args)
+    {
+        using var running = Start(Environment.UserName == "root" ? ["setpriv", "--bounding-set=-all", "--inh-caps=-all", "--"] : [], workingFolder, null, args);
+        return running.Finish();
+    }
 
-    private static GameRun Run(string[] prefix, string workingFolder, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    /// <summary>Starts the game and leaves it running; <see cref="Running.Finish"/> waits for its end.</summary>
+    public static Running Start(string workingFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Start([], workingFolder, environment, args);
+
+    private static Running Start(string[] prefix, string workingFolder, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         string[] command = [.. prefix, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"];
         var start = new ProcessStartInfo(command[0])
@@ -52,17 +63,7 @@ internal static class GameProcess
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s: {errors.Result}");
-        }
-
-        return new GameRun(process.ExitCode, output.Result, errors.Result);
+        return new Running(Process.Start(start)!);
     }
 
     private static string Executable()
@@ -80,5 +81,76 @@ internal static class GameProcess
         }
 
         throw new FileNotFoundException("The game is built with the tests; it was not found above " + AppContext.BaseDirectory, relative);
+    }
+
+    /// <summary>A game process still running, what it prints collected line by line meanwhile.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder errors = new();
+
+        public Running(Process process)
+        {
+            this.process = process;
+            process.OutputDataReceived += (_, line) => Collect(output, line.Data);
+            process.ErrorDataReceived += (_, line) => Collect(errors, line.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public int Id => process.Id;
+
+        /// <summary>Standard error so far.</summary>
+        public string ErrorsSoFar
+        {
+            get
+            {
+                lock (errors)
+                {
+                    return errors.ToString();
+                }
+            }
+        }
+
+        /// <summary>Waits for the end; a game that does not end in time is killed and fails the test.</summary>
+        public GameRun Finish()
+        {
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s: {ErrorsSoFar}");
+            }
+
+            // Without a timeout it also waits until both streams have been read to their ends.
+            process.WaitForExit();
+            lock (output)
+            {
+                return new GameRun(process.ExitCode, output.ToString(), ErrorsSoFar);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+
+        private static void Collect(StringBuilder text, string? line)
+        {
+            if (line != null)
+            {
+                lock (text)
+                {
+                    text.Append(line).Append('\n');
+                }
+            }
+        }
     }
 }

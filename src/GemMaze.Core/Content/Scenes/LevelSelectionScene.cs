@@ -77,7 +77,9 @@ public static class LevelSelectionScene
         }
 
         UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 84, 44);
-        var overlay = UiBuilder.Panel(button.SceneObject, name + " Lock", 0, 0, ButtonWidth, 84, MenuStyle.Lock);
+
+        // Level 1 is always open: its lock starts hidden, so an unlock count below 1 (kept as stored) still lets it play.
+        var overlay = UiBuilder.Panel(button.SceneObject, name + " Lock", 0, 0, ButtonWidth, 84, MenuStyle.Lock, active: level != 1);
         MenuKit.Icon(overlay, name + " Lock Icon", "lock", 28, 20, 44);
         return button;
     }

@@ -6,9 +6,9 @@ namespace GemMaze.Services.Ads;
 /// The simulated networks' clock, driven by the host's unscaled frame time whether or not an
 /// advert holds the game. Reports wait here for their latency and are delivered in the order
 /// they fell due; a report queued during a delivery waits for the next tick, so none ever runs
-/// inside the call that queued it.
+/// inside the call that queued it. Worker-thread reports leave through <paramref name="workers"/>.
 /// </summary>
-internal sealed class AdClock(GameHost host, Func<AdSettings> settings)
+internal sealed class AdClock(GameHost host, Func<AdSettings> settings, TaskScheduler workers)
 {
     private readonly List<Pending> pending = new();
     private readonly List<Pending> due = new();
@@ -82,7 +82,7 @@ internal sealed class AdClock(GameHost host, Func<AdSettings> settings)
             },
             CancellationToken.None,
             TaskContinuationOptions.None,
-            TaskScheduler.Default);
+            workers);
     }
 
     private readonly record struct Pending(long DueMicros, Action Report);

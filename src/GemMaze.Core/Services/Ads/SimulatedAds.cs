@@ -12,11 +12,11 @@ public sealed class SimulatedAds : IAdScripting
 {
     private ScriptedOutcome? nextOutcome;
 
-    private SimulatedAds(GameHost host, AdSettings settings)
+    private SimulatedAds(GameHost host, AdSettings settings, TaskScheduler workers)
     {
         Host = host;
         Settings = settings;
-        Clock = new AdClock(host, () => Settings);
+        Clock = new AdClock(host, () => Settings, workers);
         Stage = AdStage.Create(host, Clock, () => Settings);
         NetworkA = new SimulatedNetworkA(this);
         NetworkB = new SimulatedNetworkB(this);
@@ -47,9 +47,10 @@ public sealed class SimulatedAds : IAdScripting
 
     internal AdStage Stage { get; }
 
-    public static SimulatedAds Attach(GameHost host, AdSettings? settings = null)
+    /// <param name="workers">Where reports from worker threads start; the thread pool unless a test holds them.</param>
+    public static SimulatedAds Attach(GameHost host, AdSettings? settings = null, TaskScheduler? workers = null)
     {
-        var ads = new SimulatedAds(host, settings ?? AdSettings.Default);
+        var ads = new SimulatedAds(host, settings ?? AdSettings.Default, workers ?? TaskScheduler.Default);
         host.Services.AdNetworkA = ads.NetworkA;
         host.Services.AdNetworkB = ads.NetworkB;
         host.Services.SimulatedAds = ads;

@@ -5,8 +5,9 @@ namespace GemMaze.Services.Cloud;
 
 /// <summary>
 /// Remote values from a web address: 200 with a JSON object succeeds, 429 throttles until its
-/// Retry-After, anything else fails. The whole request, body included, has one deadline, and the
-/// body is read with a size limit, so a slow or huge answer cannot stall or flood the game.
+/// Retry-After, anything else fails. The whole request, connection and body included, has one
+/// deadline on the client's clock, and the body is read with a size limit, so a slow or huge answer
+/// cannot stall or flood the game.
 /// </summary>
 internal sealed class HttpRemoteValues : IRemoteValueSource
 {
@@ -25,7 +26,7 @@ internal sealed class HttpRemoteValues : IRemoteValueSource
     {
         this.address = address;
         this.clock = clock;
-        http = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, MaxAutomaticRedirections = 3 })
+        http = new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = 3 })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
@@ -33,7 +34,7 @@ internal sealed class HttpRemoteValues : IRemoteValueSource
 
     public async Task<FetchOutcome> FetchAsync()
     {
-        using var deadline = new CancellationTokenSource(Timeout);
+        using var deadline = new CancellationTokenSource(Timeout, clock);
         try
         {
             using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);

@@ -24,6 +24,9 @@ public static class LevelObjects
 
     private const float GemHeight = 0.9f;
 
+    /// <summary>How far from its middle a gem is taken, before the hero's own radius is added.</summary>
+    internal const float GemRadius = 0.6f;
+
     private static readonly Rgba Pole = Rgba.Hex(0x9E9E9E);
     private static readonly Rgba Flag = Rgba.Hex(0x43D15B);
     private static readonly Rgba GoalGold = Rgba.Hex(0xFFD54F);
@@ -87,7 +90,7 @@ public static class LevelObjects
         gem.Tag = GemKinds.PickupTag(kind);
         gem.AddComponent(new Model { Parts = [new ShapePart(ShapeKind.Gem, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f), color)], Unlit = true });
         gem.AddComponent(new Animation { Kind = AnimationKind.Spin, Speed = 0.5f });
-        gem.AddComponent(new TriggerCollider { Radius = 0.6f });
+        gem.AddComponent(new TriggerCollider { Radius = GemRadius });
         Sparkle(host, gem, color, 0.8f);
     }
 
