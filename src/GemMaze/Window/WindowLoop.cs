@@ -4,6 +4,7 @@ using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
 using GemMaze.Host;
+using GemMaze.Host.Files;
 using GemMaze.Play;
 using Raylib_cs;
 
@@ -190,7 +191,7 @@ public static class WindowLoop
         // folder yet, so make it here.
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            OwnerOnly.MakeFolder(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

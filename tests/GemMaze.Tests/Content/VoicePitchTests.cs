@@ -15,8 +15,8 @@ public sealed class VoicePitchTests
         var data = new TheoryData<string, int>();
         foreach (var wave in new[] { "Pluck", "Bell", "Sine", "Triangle", "Square", "Saw" })
         {
-            // A2 up to B6: the bass's lowest notes to the leads' highest.
-            foreach (var note in new[] { 45, 52, 57, 64, 69, 76, 81, 88, 93, 95 })
+            // D2 up to E7: the bass's lowest notes to the leads' highest (Desert's plucks reach E7).
+            foreach (var note in new[] { 38, 45, 52, 57, 64, 69, 76, 81, 88, 93, 95, 100 })
             {
                 data.Add(wave, note);
             }

@@ -120,7 +120,7 @@ internal static class MusicTracks
         [new('I'), new('A'), new('B'), new('A', Ornaments: true, Harmony: 2, Cadence: 0), new('B', Layers.Bass | Layers.Lead), new('B', Harmony: -2), new('A', Octave: 1)],
         Fill: "........x..x.xXx",
         Lead: new(Waveform.Triangle, new(0.03f, 0.3f, 0.7f, 0.3f), 0.4f, Cutoff: 1500f),
-        BassTone: new(Waveform.Square, new(0.005f, 0.12f, 0.7f, 0.06f), 0.45f, Cutoff: 300f, Sweep: 1.5f),
-        Pad: new(Waveform.Saw, new(0.5f, 0.5f, 0.85f, 0.6f), 0.51f, Cutoff: 450f, Unison: 4),
+        BassTone: new(Waveform.Square, new(0.005f, 0.12f, 0.7f, 0.06f), 0.32f, Cutoff: 380f, Sweep: 1.5f),
+        Pad: new(Waveform.Saw, new(0.5f, 0.5f, 0.85f, 0.6f), 0.51f, Cutoff: 600f, Unison: 4),
         DrumGain: 0.32f);
 }

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using GemMaze.Host;
+using GemMaze.Host.Files;
 
 namespace GemMaze.Services.Cloud;
 
@@ -59,8 +60,10 @@ internal sealed class AnalyticsLog
 
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.AppendAllText(path!, text.ToString());
+                // Readable by the player alone, as every file of the data folder.
+                OwnerOnly.MakeFolder(Path.GetDirectoryName(path)!);
+                using var file = OwnerOnly.Append(path!);
+                file.Write(Encoding.UTF8.GetBytes(text.ToString()));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
