@@ -82,6 +82,11 @@ public static class WindowBench
                     text.AppendLine($"| scene change: {name} | {milliseconds:F1} |");
                 }
 
+                foreach (var (scene, milliseconds) in TrackBuilds.Time(sounds))
+                {
+                    text.AppendLine($"| sounds of {scene} built (median of {TrackBuilds.Rounds}; its loading screen shows {TrackBuilds.LoadingScreenMilliseconds:F0}) | {milliseconds.Median:F0} |");
+                }
+
                 text.AppendLine();
             }
 
