@@ -111,16 +111,38 @@ internal static partial class ExternalBench
 
     private static string Render(string folder, int runs, int frames, Launch launch)
     {
-        var outputs = new List<string>();
+        // Uncapped and capped runs take turns, so a change in the machine's load falls on both.
+        var rendered = new List<string>();
+        var capped = new List<string>();
         for (var i = 0; i < runs; i++)
         {
-            outputs.Add(Game(launch, "render", folder, frames));
+            rendered.Add(Game(launch, "render", folder, frames));
+            capped.Add(Game(launch, "capped", folder, frames));
         }
 
-        var ratios = outputs.Select(MeanRatio).Order().ToList();
-        var kept = outputs.OrderBy(MeanRatio).ElementAt(runs / 2);
-        return kept + string.Create(CultureInfo.InvariantCulture, $"\nRender figures from the {launch.Name}: the middle one of {runs} runs by frame ratio, {frames} frames per case; the runs' mean median / empty ratios spread from {ratios[0]:F2} to {ratios[^1]:F2}.\n\n");
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"| ratio to the reference over {runs} runs: lowest-highest (median) | frame | game thread | processor at the cap |");
+        text.AppendLine("|---|---:|---:|---:|");
+        var frame = RunRatios.Of(rendered, RenderColumns, RenderRatioColumn);
+        var thread = RunRatios.Of(rendered, RenderColumns, ThreadRatioColumn);
+        var processor = RunRatios.Of(capped, CappedColumns, CappedRatioColumn);
+        foreach (var (name, spread) in frame)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {RunRatios.Format(spread)} | {RunRatios.Format(thread.GetValueOrDefault(name))} | {RunRatios.Format(processor.GetValueOrDefault(name))} |");
+        }
+
+        text.AppendLine();
+        text.Append(rendered.OrderBy(MeanRatio).ElementAt(runs / 2));
+        text.Append(capped[runs / 2]);
+        return text.Append(CultureInfo.InvariantCulture, $"\nRender figures from the {launch.Name}: the middle one of {runs} runs by frame ratio, {frames} frames per case, and the capped run made after it.\n\n").ToString();
     }
+
+    // Cells of a row of the render and capped tables, split on '|' (the empty ends included), and where each ratio stands.
+    private const int RenderColumns = 11;
+    private const int RenderRatioColumn = 6;
+    private const int ThreadRatioColumn = 8;
+    private const int CappedColumns = 9;
+    private const int CappedRatioColumn = 6;
 
     private static string Game(Launch launch, string mode, string dataFolder, int frames)
     {
@@ -181,7 +203,7 @@ internal static partial class ExternalBench
         foreach (var line in output.Split('\n'))
         {
             var cells = line.Split('|', StringSplitOptions.TrimEntries);
-            if (cells.Length == 9 && double.TryParse(cells[6], NumberStyles.Float, CultureInfo.InvariantCulture, out var ratio))
+            if (cells.Length == RenderColumns && double.TryParse(cells[RenderRatioColumn], NumberStyles.Float, CultureInfo.InvariantCulture, out var ratio))
             {
                 ratios.Add(ratio);
             }

@@ -26,33 +26,41 @@ public static class WindowBench
 
     private const int WarmupFrames = 240;
     private const int PlayBlock = 60;
-    private const int EmptyBlock = 20;
+    // Ten blocks of the reference make one whole turn of its camera.
+    private const int ReferenceBlock = ReferenceScene.TurnFrames / 10;
 
-    private static readonly (string Name, string Scene, int Level, PlayDriver Driver, bool AdvertsOff)[] Cases =
+    private const string ReferenceName = "reference: plain textured block maze, the library's own shader";
+    private const int CappedFps = 60;
+    private const int CappedFramesMost = 300;
+
+    // Budgets: a frame at most this many reference frames (null: reported only), and whether the
+    // case is also timed at the cap.
+    private static readonly BenchCase[] Cases =
     [
-        ("Main menu (with the first start's privacy notice)", "Main Menu", 1, PlayDriver.Idle, false),
-        ("Character screen", "Character Selection", 1, PlayDriver.Idle, false),
-        ("Level selection", "Level Selection", 1, PlayDriver.Idle, false),
-        ("Grass in play", "Grass Gameplay", 6, PlayDriver.Wander, false),
-        ("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander, false),
-        ("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander, false),
-        ("Night in play", "Night Gameplay", 38, PlayDriver.Wander, false),
-        (BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour, false),
-        (BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour, false),
-        (BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour, false),
+        new("Main menu (with the first start's privacy notice)", "Main Menu", 1, PlayDriver.Idle, false, null, false),
+        new("Character screen", "Character Selection", 1, PlayDriver.Idle, false, null, false),
+        new("Level selection", "Level Selection", 1, PlayDriver.Idle, false, null, false),
+        new("Grass in play", "Grass Gameplay", 6, PlayDriver.Wander, false, 1.2, true),
+        new("Desert in play", "Desert Gameplay", 17, PlayDriver.Wander, false, 1.2, true),
+        new("Snow in play", "Snow Gameplay", 27, PlayDriver.Wander, false, 1.2, true),
+        new("Night in play", "Night Gameplay", 38, PlayDriver.Wander, false, 1.35, true),
+        new(BenchDrive.TourReference, "Grass Gameplay", BenchDrive.TourLevel, PlayDriver.Tour, false, null, false),
+        new(BenchMaze.Large.TourName, BenchMaze.Large.Name, BenchDrive.TourLevel, PlayDriver.Tour, false, null, false),
+        new(BenchMaze.Crowded.TourName, BenchMaze.Crowded.Name, BenchDrive.TourLevel, PlayDriver.Tour, false, null, false),
 
         // The success screen and its effects as a player with adverts off sees them.
-        ("A win with adverts off: the success screen and its effects", "Grass Gameplay", 1, PlayDriver.Win, true),
+        new("A win with adverts off: the success screen and its effects", "Grass Gameplay", 1, PlayDriver.Win, true, 1.2, true),
 
         // Last: a win brings up an advert that stays over whatever scene comes next.
-        ("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win, false),
+        new("A win (Grass level 1), from the goal on", "Grass Gameplay", 1, PlayDriver.Win, false, null, false),
     ];
 
     public static int Run(LaunchOptions options, string mode, int frames)
     {
         RaylibAudioOutput? audio = null;
         SoundStock? sounds = null;
-        var (session, renderer) = WindowLoop.Open(options with { Fps = 0 }, log => audio = new RaylibAudioOutput(log), interactive: true, started =>
+        // Capped, the window opens as a capped game's does (the software renderer's threads limited).
+        var (session, renderer) = WindowLoop.Open(options with { Fps = mode == "capped" ? CappedFps : 0 }, log => audio = new RaylibAudioOutput(log), interactive: true, started =>
         {
             BenchMaze.AddAllTo(started.Host);
             sounds = SoundStock.AttachTo(started.Host);
@@ -64,6 +72,7 @@ public static class WindowBench
         try
         {
             using var frame = new WindowFrame(session, renderer, audio, screenshots: null);
+            GlCounters.Install();
             var box = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frame.Draw(box, 0f);
             // The process start is read only now, so reading it adds nothing to what is timed.
@@ -95,6 +104,11 @@ public static class WindowBench
                 Render(session, frame, box, frames, text);
             }
 
+            if (mode == "capped")
+            {
+                Capped(session, frame, box, Math.Min(frames, CappedFramesMost), text);
+            }
+
             text.AppendLine($"Peak resident memory: {PeakResidentMegabytes():F0} MB");
             Console.Out.Write(text);
             return 0;
@@ -107,86 +121,173 @@ public static class WindowBench
 
     private static void Render(GameSession session, WindowFrame frame, Letterbox box, int frames, StringBuilder text)
     {
-        var results = Cases.Select(c => PlayFrames(session, frame, box, c.Scene, c.Level, c.Driver, c.AdvertsOff, frames)).ToArray();
-        var empty = Spread.Of(results.SelectMany(r => r.Empty));
-        text.AppendLine("| render frame | median ms | p99 ms | p99 / median | empty frame ms (same run) | median / empty | bytes/frame, all threads |");
-        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
-        text.AppendLine($"| empty frame (clear and present) | {empty.Median:F2} | {empty.P99:F2} | {empty.P99 / empty.Median:F2} | {empty.Median:F2} | 1.00 | |");
-        for (var i = 0; i < Cases.Length; i++)
+        using var reference = new ReferenceScene();
+        var results = Cases.Select(c => PlayFrames(session, frame, box, c, reference, frames)).ToArray();
+        var referenceFrame = Spread.Of(results.SelectMany(r => r.Reference.Milliseconds));
+        var referenceThread = Spread.Of(results.SelectMany(r => r.Reference.ThreadMilliseconds)).Median;
+        text.AppendLine($"Driver: {GlCounters.DriverName()}; every case timed in blocks between blocks of the reference's frames.");
+        text.AppendLine();
+        text.AppendLine("| render frame | median ms | p99 ms | p99 / median | reference ms (same run) | frame / reference | game thread ms | game thread / reference | budget |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine($"| {ReferenceName} | {referenceFrame.Median:F2} | {referenceFrame.P99:F2} | {referenceFrame.P99 / referenceFrame.Median:F2} | {referenceFrame.Median:F2} | 1.00 | {referenceThread:F2} | 1.00 | |");
+        foreach (var (c, r) in Cases.Zip(results))
         {
-            var r = results[i];
-            text.AppendLine($"| {Cases[i].Name} | {r.Median:F2} | {r.P99:F2} | {r.P99 / r.Median:F2} | {r.EmptyMedian:F2} | {r.Ratio:F2} | {r.BytesPerFrame:F1} |");
+            var budget = c.FrameBudget is { } most ? BenchBudget.Verdict(r.FrameRatio, most) : string.Empty;
+            text.AppendLine($"| {c.Name} | {r.Frame.Median:F2} | {r.Frame.P99:F2} | {r.Frame.P99 / r.Frame.Median:F2} | {r.ReferenceMedian:F2} | {r.FrameRatio:F2} | {r.ThreadMedian:F2} | {r.ThreadRatio:F2} | {budget} |");
         }
 
-        var reference = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourReference)];
         text.AppendLine();
-        text.AppendLine("| render frame, same kind of gem tour | median ms | median / empty | median / empty, against the game's maze |");
+        text.AppendLine("| per frame, what the driver is handed | draw calls | vertices | texture switches | shader switches | buffer stores, bytes | streamed bytes | texture bytes | managed bytes, all threads | budget (draws, switches) |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        var referenceCounts = results.Aggregate(default(FrameCounts), (sum, r) => sum + r.Reference.Counts);
+        text.AppendLine($"| {ReferenceName} | {CountRow(referenceCounts, results.Sum(r => r.Reference.Milliseconds.Count))} | | |");
+        foreach (var (c, r) in Cases.Zip(results))
+        {
+            text.AppendLine($"| {c.Name} | {CountRow(r.Counts, frames)} | {r.BytesPerFrame:F1} | {BenchBudget.CountVerdict(c.Name, r.Counts, frames)} |");
+        }
+
+        var tour = results[Array.FindIndex(Cases, c => c.Name == BenchDrive.TourReference)];
+        text.AppendLine();
+        text.AppendLine("| render frame, same kind of gem tour | median ms | frame / reference | against the game's maze |");
         text.AppendLine("|---|---:|---:|---:|");
-        text.AppendLine($"| {BenchDrive.TourReference} | {reference.Median:F2} | {reference.Ratio:F2} | 1.00 |");
+        text.AppendLine($"| {BenchDrive.TourReference} | {tour.Frame.Median:F2} | {tour.FrameRatio:F2} | 1.00 |");
         foreach (var bench in BenchMaze.All)
         {
             var r = results[Array.FindIndex(Cases, c => c.Name == bench.TourName)];
-            text.AppendLine($"| {bench.TourName} | {r.Median:F2} | {r.Ratio:F2} | {r.Ratio / reference.Ratio:F2} |");
+            text.AppendLine($"| {bench.TourName} | {r.Frame.Median:F2} | {r.FrameRatio:F2} | {r.FrameRatio / tour.FrameRatio:F2} |");
         }
 
         text.AppendLine();
     }
 
-    /// <summary>Frames of a scene in play, with blocks of empty frames timed between blocks of them.</summary>
-    private static (double Median, double P99, double EmptyMedian, double Ratio, double BytesPerFrame, List<double> Empty) PlayFrames(GameSession session, WindowFrame frame, Letterbox box, string scene, int level, PlayDriver driver, bool advertsOff, int frames)
+    private static string CountRow(FrameCounts counts, int frames)
     {
-        var host = session.Host;
-        host.Prefs.SetInt(PrefKeys.Removeads, advertsOff ? 1 : 0);
-        StaticVariables.LevelCounter = level;
-        host.LoadScene(scene);
-        host.RunFrame(HeadlessDriver.FrameSeconds);
-        var drive = BenchDrive.For(host, driver, scene, level);
-        drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(frame, box));
+        double Each(long total) => (double)total / frames;
+        return $"{Each(counts.DrawCalls):F1} | {Each(counts.Vertices):F0} | {Each(counts.TextureSwitches):F1} | {Each(counts.ShaderSwitches):F1} | {Each(counts.BufferStoreBytes):F0} | {Each(counts.StreamedBytes):F0} | {Each(counts.TextureBytes):F0}";
+    }
 
-        var play = new List<double>(frames);
-        var empty = new List<double>(frames);
+    /// <summary>
+    /// Frames of a case played, each block of them between blocks of the reference's frames: wall
+    /// time, the game thread's processor time and what the driver was handed, each case and
+    /// reference apart.
+    /// </summary>
+    private static CaseResult PlayFrames(GameSession session, WindowFrame frame, Letterbox box, BenchCase c, ReferenceScene reference, int frames)
+    {
+        var drive = Lead(session, frame, box, c, frames);
+        reference.Restart();
+        var play = new FrameSamples(frames);
+        var referenceFrames = new FrameSamples(frames);
         // Allocation on every thread counts (the cloud client's and the ad networks' workers too), but
-        // not the bench's own driver, whose path finding stands in for a player's hands; the timing
-        // itself allocates nothing.
-        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-        long driverBytes = 0;
+        // not the bench's own driver, whose path finding stands in for a player's hands, nor the
+        // reference's frames; the timing itself allocates nothing.
+        long allocated = 0;
         while (play.Count < frames)
         {
-            for (var i = 0; i < EmptyBlock; i++)
+            for (var i = 0; i < ReferenceBlock; i++)
             {
-                empty.Add(EmptyFrame());
+                referenceFrames.Time(reference.Frame);
             }
 
+            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            long driverBytes = 0;
             for (var i = 0; i < PlayBlock && play.Count < frames; i++)
             {
-                // The whole of a player's frame is timed but the drive, which stands in for the player.
-                var start = Stopwatch.GetTimestamp();
-                frame.ReadInput(box, player: true);
-                var input = Stopwatch.GetElapsedTime(start);
                 var beforeDrive = GC.GetAllocatedBytesForCurrentThread();
                 drive.Step();
                 driverBytes += GC.GetAllocatedBytesForCurrentThread() - beforeDrive;
-                start = Stopwatch.GetTimestamp();
-                frame.StepHost(HeadlessDriver.FrameSeconds);
-                frame.Draw(box, HeadlessDriver.FrameSeconds);
-                play.Add((input + Stopwatch.GetElapsedTime(start)).TotalMilliseconds);
+                play.Time(() => Frame(frame, box));
             }
+
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore - driverBytes;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore - driverBytes;
-        var spread = Spread.Of(play);
-        var emptyMedian = Spread.Of(empty).Median;
-        return (spread.Median, spread.P99, emptyMedian, spread.Median / emptyMedian, (double)allocated / frames, empty);
+        return new CaseResult(play, referenceFrames, (double)allocated / frames);
     }
 
-    private static double EmptyFrame()
+    /// <summary>Loads the case's scene and plays it until it measures what it should; gives its drive.</summary>
+    private static BenchDrive Lead(GameSession session, WindowFrame frame, Letterbox box, BenchCase c, int frames)
     {
-        var start = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.EndDrawing();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var host = session.Host;
+        host.Prefs.SetInt(PrefKeys.Removeads, c.AdvertsOff ? 1 : 0);
+        StaticVariables.LevelCounter = c.Level;
+        host.LoadScene(c.Scene);
+        host.RunFrame(HeadlessDriver.FrameSeconds);
+        var drive = BenchDrive.For(host, c.Driver, c.Scene, c.Level);
+        drive.Lead(Math.Min(WarmupFrames, frames), () => Frame(frame, box));
+        return drive;
     }
+
+    /// <summary>
+    /// The cases with a budget at the cap, paced as the window loop paces a player's frames, each
+    /// block between blocks of the reference paced alike: the frame interval, and the whole
+    /// process's processor time per frame (the driver's threads included, the bench's drive not).
+    /// </summary>
+    private static void Capped(GameSession session, WindowFrame frame, Letterbox box, int frames, StringBuilder text)
+    {
+        using var reference = new ReferenceScene();
+        var pacer = new FramePacer(CappedFps);
+        var intervals = new List<double>();
+        var referenceCpu = new List<double>();
+        var rows = new List<(string Name, Spread Interval, double Mean, double Cpu)>();
+        foreach (var c in Cases.Where(c => c.Capped))
+        {
+            var drive = Lead(session, frame, box, c, frames);
+            reference.Restart();
+            var caseIntervals = new List<double>(frames);
+            var caseCpu = 0.0;
+            var last = Stopwatch.GetTimestamp();
+            pacer.Wait();
+            while (caseIntervals.Count < frames)
+            {
+                referenceCpu.Add(PacedBlock(pacer, intervals, ref last, reference.Frame) / PlayBlock);
+                caseCpu += PacedBlock(pacer, caseIntervals, ref last, () =>
+                {
+                    // The drive's processor time is the bench's, not the game's.
+                    var before = ThreadClock.ThreadMilliseconds();
+                    drive.Step();
+                    return ThreadClock.ThreadMilliseconds() - before;
+                }, () => Frame(frame, box));
+            }
+
+            intervals.AddRange(caseIntervals);
+            rows.Add((c.Name, Spread.Of(caseIntervals), caseIntervals.Average(), caseCpu / caseIntervals.Count));
+        }
+
+        var all = Spread.Of(intervals);
+        var referenceEach = Spread.Of(referenceCpu).Median;
+        text.AppendLine($"Driver: {GlCounters.DriverName()}; LP_NUM_THREADS {Environment.GetEnvironmentVariable(SoftwareRenderer.ThreadsVariable) ?? "unset"}; capped at {CappedFps} FPS.");
+        text.AppendLine();
+        text.AppendLine($"| at the cap ({1000.0 / CappedFps:F3} ms a frame) | mean interval ms | median | p99 | processor ms a frame, whole process | processor / reference | budget |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine($"| every paced frame, the reference's too | {intervals.Average():F3} | {all.Median:F3} | {all.P99:F2} | | | |");
+        text.AppendLine($"| {ReferenceName} | | | | {referenceEach:F2} | 1.00 | |");
+        foreach (var (name, interval, mean, cpu) in rows)
+        {
+            text.AppendLine($"| {name} | {mean:F3} | {interval.Median:F3} | {interval.P99:F2} | {cpu:F2} | {cpu / referenceEach:F2} | {BenchBudget.Verdict(cpu / referenceEach, BenchBudget.CappedProcessor)} |");
+        }
+
+        text.AppendLine();
+    }
+
+    /// <summary>A block of paced frames; gives the process's processor milliseconds over it, less what <paramref name="own"/> says was the bench's.</summary>
+    private static double PacedBlock(FramePacer pacer, List<double> intervals, ref long last, Func<double> own, Action draw)
+    {
+        var cpu = -ThreadClock.ProcessMilliseconds();
+        for (var i = 0; i < PlayBlock; i++)
+        {
+            cpu -= own();
+            draw();
+            pacer.Wait();
+            var now = Stopwatch.GetTimestamp();
+            intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+
+        return cpu + ThreadClock.ProcessMilliseconds();
+    }
+
+    private static double PacedBlock(FramePacer pacer, List<double> intervals, ref long last, Action draw) =>
+        PacedBlock(pacer, intervals, ref last, () => 0, draw);
 
     /// <summary>One frame as the window loop runs it: input, a host step, then the notices and the drawing.</summary>
     private static void Frame(WindowFrame frame, Letterbox box, float seconds = HeadlessDriver.FrameSeconds)

@@ -24,7 +24,7 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Window figures to measure for the bench runner: render, startup or all.</summary>
+    /// <summary>Window figures to measure for the bench runner: render, startup, capped or all.</summary>
     public string? Bench { get; init; }
 
     /// <summary>Frames timed per render case of the bench.</summary>

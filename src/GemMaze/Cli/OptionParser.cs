@@ -21,7 +21,7 @@ public static class OptionParser
           --scene NAME       start at the named scene (development)
           --monkey EVENTS    play EVENTS random events headless, checking the game's promises
                              after every frame (with --seed S for another run)
-          --bench MODE       measure the window: render, startup or all
+          --bench MODE       measure the window: render, startup, capped or all
           --bench-frames N   frames timed per render case of --bench (default 600)
           --export-sounds DIR  write every sound and music track as a WAV file into DIR
                              (music for two loops) and exit
@@ -131,7 +131,7 @@ public static class OptionParser
                     break;
                 case "--bench":
                     var mode = Value();
-                    options = options with { Bench = mode is "render" or "startup" or "all" ? mode : throw new OptionException($"--bench takes render, startup or all, not '{mode}'") };
+                    options = options with { Bench = mode is "render" or "startup" or "capped" or "all" ? mode : throw new OptionException($"--bench takes render, startup, capped or all, not '{mode}'") };
                     break;
                 case "--bench-frames":
                     options = options with { BenchFrames = Integer(word, Value(), 1) };

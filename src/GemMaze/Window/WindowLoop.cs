@@ -184,6 +184,7 @@ public static class WindowLoop
         }
 
         Raylib.SetConfigFlags(flags);
+        SoftwareRenderer.LimitThreadsWhileCapped(options.Fps);
 
         // The window library files its F12 screenshots in the working folder it sees when the window
         // opens: let that be the data folder (or, when it cannot be made, the temporary folder), then

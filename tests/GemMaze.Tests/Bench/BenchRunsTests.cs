@@ -39,6 +39,38 @@ public sealed class BenchRunsTests
         Assert.Equal(new Spread(3, 5, 1, 5), Spread.Of([4.0, 1, 5, 2, 3]));
     }
 
+    [Fact]
+    public void Ratios_are_read_per_row_over_runs_into_their_spread_and_budgets_judged_at_their_bound()
+    {
+        string Run(double grass, double night) => $"| case | ms | ratio |\n|---|---:|---:|\n| Grass | 2.0 | {grass} |\n| Night | 3.0 | {night} |\n| not a row | x |\n";
+
+        var ratios = RunRatios.Of([Run(1.10, 1.30), Run(1.30, 1.20), Run(1.20, 1.40)], columns: 5, column: 3);
+
+        Assert.Equal(new Spread(1.20, 1.30, 1.10, 1.30), ratios["Grass"]);
+        Assert.Equal(new Spread(1.30, 1.40, 1.20, 1.40), ratios["Night"]);
+        Assert.Equal(2, ratios.Count);
+        Assert.Equal("1.10-1.30 (1.20)", RunRatios.Format(ratios["Grass"]));
+        Assert.StartsWith("met", BenchBudget.Verdict(1.2, 1.2));
+        Assert.StartsWith("over", BenchBudget.Verdict(1.2001, 1.2));
+    }
+
+    [Fact]
+    public void A_case_is_read_against_the_reference_frames_timed_between_its_own()
+    {
+        var play = new FrameSamples(4);
+        var reference = new FrameSamples(4);
+        play.Milliseconds.AddRange([3.0, 9.0, 2.0]);
+        play.ThreadMilliseconds.AddRange([1.0, 1.5, 0.5]);
+        reference.Milliseconds.AddRange([2.0, 1.0, 2.5, 1.5]);
+        reference.ThreadMilliseconds.AddRange([0.5, 0.5, 0.5, 0.5]);
+
+        var result = new CaseResult(play, reference, 0);
+
+        Assert.Equal(3.0 / 1.75, result.FrameRatio, 9);
+        Assert.Equal(9.0, result.Frame.P99);
+        Assert.Equal(2.0, result.ThreadRatio, 9);
+    }
+
     [DisplayFact]
     public void QuickWindowBenchTimesTheStartAndEveryRenderCase()
     {
@@ -46,12 +78,13 @@ public sealed class BenchRunsTests
 
         Assert.Contains("| process start to first drawn frame |", text);
         Assert.Contains("| scene change", text);
-        foreach (var row in new[] { "empty frame (clear and present)", "Grass in play", "Night in play", BenchMaze.Large.TourName, BenchMaze.Crowded.TourName, "A win (Grass level 1), from the goal on" })
+        foreach (var row in new[] { "reference: plain textured block maze, the library's own shader", "Grass in play", "Night in play", BenchMaze.Large.TourName, BenchMaze.Crowded.TourName, "A win (Grass level 1), from the goal on" })
         {
             Assert.Contains($"| {row} |", text);
         }
 
         Assert.Contains("Peak resident memory:", text);
+        Assert.Contains("| at the cap (16.667 ms a frame) |", text);
         Assert.DoesNotContain("failed", text);
     }
 
