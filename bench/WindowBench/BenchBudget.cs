@@ -18,6 +18,18 @@ public static class BenchBudget
     // Per frame at 5a86cfd: draw calls, texture and shader switches together.
     private static readonly Dictionary<string, (double Draws, double Switches)> Recorded = new()
     {
+        ["Main menu (with the first start's privacy notice)"] = (1.0, 4.0),
+        ["Character screen"] = (17.0, 44.0),
+        ["Level selection"] = (1.0, 4.0),
+        ["Grass in play"] = (22.8, 65.0),
+        ["Desert in play"] = (21.2, 61.6),
+        ["Snow in play"] = (24.9, 80.2),
+        ["Night in play"] = (26.7, 85.4),
+        [BenchDrive.TourReference] = (22.1, 62.0),
+        ["Large maze 35x35, touring its 40 gems"] = (22.2, 60.2),
+        ["Grass maze with 80 gems, touring them"] = (28.6, 100.5),
+        ["A win with adverts off: the success screen and its effects"] = (27.3, 87.2),
+        ["A win (Grass level 1), from the goal on"] = (4.4, 7.4),
     };
 
     public static string Verdict(double ratio, double most) =>
