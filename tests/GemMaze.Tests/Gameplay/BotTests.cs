@@ -39,7 +39,7 @@ public class BotTests
     public void GemWalkPicksUpTheGemWithTheShortestWalk(int level)
     {
         var host = BootLevel(level);
-        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(level)!.Value);
+        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(level)!);
         var layout = maze.Levels.Single(l => l.Number == level);
         var nearest = layout.Gems.MinBy(g => MazePaths.ShortestPath(maze, layout.Start, g.Cell).Count);
         var bot = new MazeBot(host);

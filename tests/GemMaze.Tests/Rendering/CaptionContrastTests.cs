@@ -45,7 +45,7 @@ public sealed class CaptionContrastTests
         }
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-        if (scene is SceneNames.MainMenu or SceneNames.CharacterSelection or SceneNames.GrassGameplay)
+        if (scene is SceneNames.MainMenu or SceneNames.CharacterSelection or "Grass Gameplay")
         {
             Assert.True(checkedCount > 5, $"only {checkedCount} captions found");
         }
