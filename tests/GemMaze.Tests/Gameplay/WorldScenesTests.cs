@@ -7,6 +7,7 @@ using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Ui;
+using GemMaze.Menus;
 using GemMaze.Play;
 using GemMaze.State;
 using GemMaze.Tests.State;
@@ -113,7 +114,7 @@ public class WorldScenesTests
         var host = Boot(world, character, frames: 0);
         var script = Script(host);
 
-        Assert.Equal(22, script.Characters.Length);
+        Assert.Equal(CharacterCatalog.Count, script.Characters.Length);
         Assert.All(script.Characters, c => Assert.Same(script.Player, c.Parent));
         Assert.Equal(22, script.Characters.Distinct().Count());
         Assert.All(script.Characters, c => Assert.NotEmpty(c.GetChild(0).GetComponent<Model>()!.Parts));
