@@ -136,16 +136,12 @@ public sealed class FifthWorldTests : IDisposable
                 Click(host, first);
                 break;
             case "keys":
-                FocusOn(host, "Next Page", Key.Up, Key.Left);
-                Tap(host, () => host.Input.SetKey(Key.Enter, true), () => host.Input.SetKey(Key.Enter, false));
-                FocusOn(host, first, Key.Down, Key.Left);
-                Tap(host, () => host.Input.SetKey(Key.Enter, true), () => host.Input.SetKey(Key.Enter, false));
+                Choose(host, "Next Page", KeyTap(host, Key.Enter), KeyTap(host, Key.Up), KeyTap(host, Key.Left));
+                Choose(host, first, KeyTap(host, Key.Enter), KeyTap(host, Key.Down), KeyTap(host, Key.Left));
                 break;
             case "pad":
-                FocusOn(host, "Next Page", PadButton.DpadUp, PadButton.DpadLeft);
-                Tap(host, () => host.Input.SetPadButton(PadButton.A, true), () => host.Input.SetPadButton(PadButton.A, false));
-                FocusOn(host, first, PadButton.DpadDown, PadButton.DpadLeft);
-                Tap(host, () => host.Input.SetPadButton(PadButton.A, true), () => host.Input.SetPadButton(PadButton.A, false));
+                Choose(host, "Next Page", PadTap(host, PadButton.A), PadTap(host, PadButton.DpadUp), PadTap(host, PadButton.DpadLeft));
+                Choose(host, first, PadTap(host, PadButton.A), PadTap(host, PadButton.DpadDown), PadTap(host, PadButton.DpadLeft));
                 break;
         }
 
@@ -181,16 +177,15 @@ public sealed class FifthWorldTests : IDisposable
         Tap(host, () => host.Input.PointerHeld = true, () => host.Input.PointerHeld = false);
     }
 
-    /// <summary>Steps the focus ring with each key in turn, as far as it goes, until it rests on the named button.</summary>
-    private static void FocusOn(GameHost host, string name, params Key[] keys) =>
-        FocusOn(host, name, keys.Select<Key, (Action, Action)>(key => (() => host.Input.SetKey(key, true), () => host.Input.SetKey(key, false))));
+    private static (Action Down, Action Up) KeyTap(GameHost host, Key key) => (() => host.Input.SetKey(key, true), () => host.Input.SetKey(key, false));
 
-    private static void FocusOn(GameHost host, string name, params PadButton[] buttons) =>
-        FocusOn(host, name, buttons.Select<PadButton, (Action, Action)>(button => (() => host.Input.SetPadButton(button, true), () => host.Input.SetPadButton(button, false))));
+    private static (Action Down, Action Up) PadTap(GameHost host, PadButton button) =>
+        (() => host.Input.SetPadButton(button, true), () => host.Input.SetPadButton(button, false));
 
-    private static void FocusOn(GameHost host, string name, IEnumerable<(Action Down, Action Up)> steps)
+    /// <summary>Steps the focus ring with each move in turn, as far as it goes, until it rests on the named button, then presses it.</summary>
+    private static void Choose(GameHost host, string name, (Action Down, Action Up) press, params (Action Down, Action Up)[] moves)
     {
-        foreach (var (down, up) in steps)
+        foreach (var (down, up) in moves)
         {
             for (var i = 0; i < 12 && host.Ui.Focus.Focused?.SceneObject.Name != name; i++)
             {
@@ -204,6 +199,7 @@ public sealed class FifthWorldTests : IDisposable
         }
 
         Assert.Equal(name, host.Ui.Focus.Focused?.SceneObject.Name);
+        Tap(host, press.Down, press.Up);
     }
 
     private static void Tap(GameHost host, Action down, Action up)
