@@ -1,10 +1,15 @@
 #!/usr/bin/env python3
-"""Writes the four world mazes of Gem Maze with their ten levels each.
+"""Writes the maze of every world in Gem Maze's world table, with one level for each time limit.
 
-Run from the repository root: python3 tools/generate_mazes.py
+Run from the repository root: python3 tools/generate_mazes.py [--table FOLDER]
+The worlds, their levels, time limits, gem kinds, maze styles, seeds and files come from the world
+table src/GemMaze.Core/Content/worlds.json. With --table, the worlds of FOLDER/worlds.json (a table
+that adds worlds after the game's own, as a test fixture does) are written into FOLDER instead.
 The output is deterministic: every world has its own fixed seed.
 """
 
+import argparse
+import json
 import math
 import os
 import random
@@ -20,13 +25,6 @@ TRIGGER_STEPS = 2  # the start trigger sits this many cells along the path
 # rest covers turning, detours for gems and hesitation.
 ROUTE_SHARE = (0.36, 0.53)
 
-TIME_LIMITS = {
-    1: 30, 2: 70, 3: 80, 4: 80, 5: 100, 6: 150, 7: 150, 8: 150, 9: 150, 10: 150,
-    11: 60, 12: 60, 13: 70, 14: 70, 15: 80, 16: 100, 17: 150, 18: 80, 19: 80, 20: 150,
-    21: 60, 22: 60, 23: 70, 24: 70, 25: 80, 26: 100, 27: 150, 28: 150, 29: 150, 30: 150,
-    31: 50, 32: 50, 33: 60, 34: 60, 35: 80, 36: 80, 37: 120, 38: 150, 39: 150, 40: 150,
-}
-
 NEWEST = 0.85
 NEAR = 4  # cells off the route that still count as near it
 ROUTE_SAMPLES = 120
@@ -37,9 +35,10 @@ DIRS = ((1, 0), (-1, 0), (0, 1), (0, -1))
 @dataclass(frozen=True)
 class World:
     name: str
-    file: str
+    path: str  # where the maze file is written
     first_level: int
-    kind: str  # letter of the world's own gem kind
+    time_limits: tuple  # seconds, one for each level
+    kind: str  # letter of the world's own gem kind: its name's first, as the game reads it
     seed: int
     carve: Callable[[random.Random], list]
 
@@ -122,12 +121,20 @@ def night(rng):
     return carve(rng, NEWEST, turn_bias=0.9)
 
 
-WORLDS = [
-    World("Grass", "grass.txt", 1, "S", 1101, grass),
-    World("Desert", "desert.txt", 11, "P", 2207, desert),
-    World("Snow", "snow.txt", 21, "B", 3313, snow),
-    World("Night", "night.txt", 31, "O", 4423, night),
-]
+STYLES = {"winding": grass, "courtyards": desert, "straight": snow, "twisting": night}
+
+
+def read_worlds(table_file, folder, first_level):
+    """The worlds of a world table, numbered on from first_level as the game numbers them."""
+    with open(table_file, encoding="utf-8") as f:
+        entries = json.load(f)["worlds"]
+    worlds = []
+    for entry in entries:
+        limits = tuple(entry["timeLimits"])
+        worlds.append(World(entry["name"], os.path.join(folder, entry["maze"]), first_level, limits,
+                            entry["gem"][0], entry["seed"], STYLES[entry["mazeStyle"]]))
+        first_level += len(limits)
+    return worlds
 
 
 def neighbours(floor, cell):
@@ -244,8 +251,8 @@ def build(world):
     dead_ends = {c for c in cells if len(list(neighbours(floor, c))) == 1}
     used = set()
     levels = []
-    for n in range(world.first_level, world.first_level + 10):
-        limit = TIME_LIMITS[n]
+    for k, limit in enumerate(world.time_limits):
+        n = world.first_level + k
         start, goal = pick_route(rng, floor, cells, sorted(dead_ends), limit, used)
         route = path_between(floor, start, goal)
         trigger = route[TRIGGER_STEPS]
@@ -260,7 +267,7 @@ def fmt(cell):
     return f"{cell[0]},{cell[1]}"
 
 
-def write(world, floor, levels, folder):
+def write(world, floor, levels):
     lines = [
         f"# Gem Maze layout: {world.name}",
         "# legend: '#' wall, '.' floor. Cells are 2 m; column 0..24 runs along +x, row 0..24 along +z.",
@@ -273,21 +280,28 @@ def write(world, floor, levels, folder):
     for n, start, head, trigger, goal, gems in levels:
         gem_text = " ".join(f"{k}:{fmt(c)}" for k, c in gems)
         lines.append(f"level {n} start {fmt(start)} {head} trigger {fmt(trigger)} goal {fmt(goal)} gems {gem_text}")
-    with open(os.path.join(folder, world.file), "w", encoding="utf-8", newline="\n") as f:
+    with open(world.path, "w", encoding="utf-8", newline="\n") as f:
         f.write("\n".join(lines) + "\n")
 
 
 def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--table", help="a folder whose worlds.json adds worlds after the game's own")
+    args = parser.parse_args()
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-    folder = os.path.join(root, "src", "GemMaze.Core", "Content", "Mazes")
-    os.makedirs(folder, exist_ok=True)
-    for world in WORLDS:
+    content = os.path.join(root, "src", "GemMaze.Core", "Content")
+    worlds = read_worlds(os.path.join(content, "worlds.json"), content, 1)
+    if args.table:
+        first = worlds[-1].first_level + len(worlds[-1].time_limits)
+        worlds = read_worlds(os.path.join(args.table, "worlds.json"), args.table, first)
+    for world in worlds:
         floor, levels = build(world)
-        write(world, floor, levels, folder)
+        write(world, floor, levels)
         for n, start, _, _, goal, _ in levels:
+            limit = world.time_limits[n - world.first_level]
             steps = len(path_between(floor, start, goal)) - 1
-            share = steps * CELL / WALK_SPEED / TIME_LIMITS[n]
-            print(f"{world.name:6} level {n:2}: {steps:3} steps, {share:.0%} of {TIME_LIMITS[n]} s")
+            share = steps * CELL / WALK_SPEED / limit
+            print(f"{world.name:6} level {n:2}: {steps:3} steps, {share:.0%} of {limit} s")
 
 
 if __name__ == "__main__":

@@ -59,7 +59,7 @@ public sealed class BenchMaze
 
     private void Build(GameHost host)
     {
-        GameplayScene.Build(host, World.Grass);
+        GameplayScene.Build(host, Worlds.All[0]);
         var layout = Layout;
         host.FindComponent<MazeWalls>()!.Grid = layout.ToWallGrid();
 

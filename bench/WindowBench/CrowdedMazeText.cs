@@ -16,7 +16,7 @@ public static class CrowdedMazeText
 
     public static string Write()
     {
-        var maze = MazeLayout.For(World.Grass);
+        var maze = MazeLayout.For(Worlds.All[0]);
         var level = maze.Levels.Single(l => l.Number == BenchDrive.TourLevel);
         var taken = new HashSet<Cell>(level.Gems.Select(gem => gem.Cell)) { level.Start, level.Trigger, level.Goal };
         var free = new List<Cell>();

@@ -1,9 +1,11 @@
+using GemMaze.Content;
 using GemMaze.Content.Scenes;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Window;
 using GemMaze.Host.Prefs;
 using GemMaze.Play;
+using GemMaze.State;
 
 namespace GemMaze.Desktop;
 
@@ -31,6 +33,13 @@ public static class Launcher
         {
             Console.Out.WriteLine(OptionParser.Usage);
             return 0;
+        }
+
+        // The tables every scene is built from are checked first, every fault named at once.
+        if (TableCheck.Problems(GameTables.Current) is { Count: > 0 } faults)
+        {
+            Console.Error.WriteLine("gem-maze: " + TableCheck.Describe(faults));
+            return BadInput;
         }
 
         if (options.ExportIcon is { } iconFile)

@@ -69,7 +69,7 @@ public abstract class VideoRewardComponent : Component
     private void DoubleWorldGems(World world)
     {
         _mainscript = FindComponent<MainScript>();
-        var balance = GemKinds.BalanceKey(Worlds.GemKind(world));
+        var balance = GemKinds.BalanceKey(world.GemKind);
 
         // Every payout doubles the stored total again; past the largest integer it would wrap
         // to a negative balance, so it stops there.

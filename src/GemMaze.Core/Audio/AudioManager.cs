@@ -10,10 +10,8 @@ namespace GemMaze.Audio;
 public sealed class AudioManager : Component, ICreate
 {
     private AudioSource backgroundMusic = null!;
-    private AudioSource GrassBG = null!;
-    private AudioSource DessertBG = null!;
-    private AudioSource SnowBG = null!;
-    private AudioSource NightBG = null!;
+    // One source a world, in world-table order: GrassBG, DessertBG, SnowBG and NightBG for the shipped four.
+    private AudioSource[] worldMusic = [];
     private AudioSource buttonclick = null!;
     private AudioSource Gameover = null!;
     private AudioSource Diamondpickup = null!;
@@ -23,13 +21,13 @@ public sealed class AudioManager : Component, ICreate
     public bool soundIsOn = true;
     private AudioSource[] Accessories = [];
 
-    /// <summary>The scene data's sources; <paramref name="accessories"/> needs at least three pickup voices.</summary>
+    /// <summary>
+    /// The scene data's sources; <paramref name="worldMusic"/> holds one for each world of the table, in
+    /// its order, and <paramref name="accessories"/> at least three pickup voices.
+    /// </summary>
     public void SetSources(
         AudioSource backgroundMusic,
-        AudioSource GrassBG,
-        AudioSource DessertBG,
-        AudioSource SnowBG,
-        AudioSource NightBG,
+        AudioSource[] worldMusic,
         AudioSource buttonclick,
         AudioSource Gameover,
         AudioSource Diamondpickup,
@@ -39,10 +37,7 @@ public sealed class AudioManager : Component, ICreate
         AudioSource[] accessories)
     {
         this.backgroundMusic = backgroundMusic;
-        this.GrassBG = GrassBG;
-        this.DessertBG = DessertBG;
-        this.SnowBG = SnowBG;
-        this.NightBG = NightBG;
+        this.worldMusic = worldMusic;
         this.buttonclick = buttonclick;
         this.Gameover = Gameover;
         this.Diamondpickup = Diamondpickup;
@@ -59,13 +54,25 @@ public sealed class AudioManager : Component, ICreate
 
     public void StopBackgroundMusic() => backgroundMusic.Stop();
 
-    public void PlayGrassMusic() => GrassBG.Play();
+    public void PlayGrassMusic() => PlayWorldMusic(nameof(PlayGrassMusic));
 
-    public void PlayDessertMusic() => DessertBG.Play();
+    public void PlayDessertMusic() => PlayWorldMusic(nameof(PlayDessertMusic));
 
-    public void PlaySnowMusic() => SnowBG.Play();
+    public void PlaySnowMusic() => PlayWorldMusic(nameof(PlaySnowMusic));
 
-    public void PlayNightMusic() => NightBG.Play();
+    public void PlayNightMusic() => PlayWorldMusic(nameof(PlayNightMusic));
+
+    /// <summary>
+    /// Plays the music of the world whose table entry names this operation; a world the named
+    /// operations above do not cover is played through here by its entry's own name.
+    /// </summary>
+    public void PlayWorldMusic(string operation)
+    {
+        if (Worlds.OfMusicOperation(operation) is { } world)
+        {
+            worldMusic[world.Index].Play();
+        }
+    }
 
     /// <summary>
     /// Stops the music of every world but the given one. The world operations only start their
@@ -77,7 +84,7 @@ public sealed class AudioManager : Component, ICreate
         {
             if (other != world)
             {
-                MusicOf(other).Stop();
+                worldMusic[other.Index].Stop();
             }
         }
     }
@@ -96,13 +103,4 @@ public sealed class AudioManager : Component, ICreate
     public void randomwordplay() => Accessories[Host.Random.Range(0, 3)].Play();
 
     public void Characterunlockedsound() => characterunlocked.Play();
-
-    private AudioSource MusicOf(World world) => world switch
-    {
-        World.Grass => GrassBG,
-        World.Desert => DessertBG,
-        World.Snow => SnowBG,
-        World.Night => NightBG,
-        _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),
-    };
 }

@@ -3,6 +3,7 @@ using GemMaze.Host;
 using GemMaze.Services;
 using GemMaze.Services.Ads;
 using GemMaze.Services.Cloud;
+using GemMaze.State;
 
 namespace GemMaze.Content;
 
@@ -10,9 +11,20 @@ namespace GemMaze.Content;
 public static class GemMazeGame
 {
     /// <param name="dataFolder">The player's data folder, where testers' service settings live; null for a host kept in memory.</param>
-    public static GameHost CreateHost(HostOptions? options = null, string? dataFolder = null)
+    /// <param name="tables">The world and hero tables to play; the shipped ones unless given.</param>
+    /// <exception cref="InvalidDataException">The tables have faults; the message names every one.</exception>
+    public static GameHost CreateHost(HostOptions? options = null, string? dataFolder = null, GameTables? tables = null)
     {
-        var host = new GameHost(GameScenes.Catalog(), (options ?? new HostOptions()) with { ResetClassWideState = ClassWideState.Reset });
+        tables ??= GameTables.Shipped;
+        TableCheck.Require(tables);
+        var host = new GameHost(GameScenes.Catalog(tables), (options ?? new HostOptions()) with
+        {
+            ResetClassWideState = () =>
+            {
+                GameTables.Current = tables;
+                ClassWideState.Reset();
+            },
+        });
         var ads = SimulatedAds.Attach(host);
         if (dataFolder != null)
         {

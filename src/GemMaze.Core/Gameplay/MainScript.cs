@@ -123,7 +123,7 @@ public sealed class MainScript : Component, ICreate, IStart, IFrameStep
             return;
         }
 
-        var effect = Worlds.StartEffect(world) == StartEffect.BornParticle ? bornparticle : lightingstrike;
+        var effect = world.StartEffect == StartEffect.BornParticle ? bornparticle : lightingstrike;
         effect.SetActive(true);
     }
 
@@ -312,20 +312,6 @@ public sealed class MainScript : Component, ICreate, IStart, IFrameStep
 
         // A world's own operation only starts its source; stop the other worlds' music first.
         audio.StopWorldMusicExcept(world);
-        switch (world)
-        {
-            case World.Grass:
-                audio.PlayGrassMusic();
-                break;
-            case World.Desert:
-                audio.PlayDessertMusic();
-                break;
-            case World.Snow:
-                audio.PlaySnowMusic();
-                break;
-            case World.Night:
-                audio.PlayNightMusic();
-                break;
-        }
+        audio.PlayWorldMusic(world.MusicOperation);
     }
 }

@@ -106,5 +106,5 @@ public sealed class PlayerCollision : Component, IStart, ITriggerContact
     }
 
     private string? WorldBalanceKey() =>
-        Worlds.OfScene(Host.ActiveScene.name) is { } world ? GemKinds.BalanceKey(Worlds.GemKind(world)) : null;
+        Worlds.OfScene(Host.ActiveScene.name) is { } world ? GemKinds.BalanceKey(world.GemKind) : null;
 }

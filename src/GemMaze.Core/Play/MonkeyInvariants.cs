@@ -1,4 +1,5 @@
 using GemMaze.Host;
+using GemMaze.Menus;
 using GemMaze.State;
 
 namespace GemMaze.Play;
@@ -53,16 +54,16 @@ public sealed class MonkeyInvariants
             return $"UnlockedLevels is {unlocked} in {scene}";
         }
 
-        for (var i = 0; i < 22; i++)
+        foreach (var character in CharacterCatalog.All)
         {
-            var owned = prefs.GetInt(PrefKeys.Player(i));
+            var owned = prefs.GetInt(character.OwnershipKey);
             if (owned is not (0 or 1))
             {
-                return $"{PrefKeys.Player(i)} is {owned}";
+                return $"{character.OwnershipKey} is {owned}";
             }
         }
 
-        if (Worlds.OfScene(scene) != null && StaticVariables.selectedBus is < 0 or > 21)
+        if (Worlds.OfScene(scene) != null && (StaticVariables.selectedBus < 0 || StaticVariables.selectedBus >= CharacterCatalog.Count))
         {
             return $"selectedBus is {StaticVariables.selectedBus} in {scene}";
         }

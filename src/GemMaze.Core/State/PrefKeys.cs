@@ -5,6 +5,7 @@ namespace GemMaze.State;
 /// <summary>Every key of the preference store, spelled exactly as stored.</summary>
 public static class PrefKeys
 {
+    // The key set is fixed at 38 keys, 22 of them ownership keys; a hero beyond them still has his key (Player).
     private const int PlayerCount = 22;
 
     public const string UnlockedLevels = "UnlockedLevels";

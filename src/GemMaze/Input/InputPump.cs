@@ -1,5 +1,5 @@
 using System.Numerics;
-using GemMaze.Desktop.Window;
+using GemMaze.Desktop.Rendering;
 using GemMaze.Host;
 using Raylib_cs;
 

@@ -1,4 +1,3 @@
-using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Looks;
 using Raylib_cs;

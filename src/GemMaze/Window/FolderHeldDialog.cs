@@ -29,7 +29,7 @@ public static class FolderHeldDialog
     public static void Show(string title, string message)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, WindowLoop.Title);
+        Raylib.InitWindow(Width, Height, WindowTitle.Text);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         var font = UiFont.Load(FontAtlas.Rasterise(), new DebugLog());

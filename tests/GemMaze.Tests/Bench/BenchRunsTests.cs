@@ -6,6 +6,7 @@ using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.Play;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Window;
 
 namespace GemMaze.Tests.Bench;
@@ -93,7 +94,7 @@ public sealed class BenchRunsTests
     [InlineData("Crowded Maze (bench)", 1.0, 4)]
     public void BenchMazesGrowTheGameMazeByTheirFactors(string scene, double areaFactor, int gemFactor)
     {
-        var reference = MazeLayout.For(World.Grass);
+        var reference = MazeLayout.For(TestWorlds.Named("Grass"));
         var referenceLevel = reference.Levels.Single(level => level.Number == BenchDrive.TourLevel);
         var bench = BenchMaze.Find(scene)!;
         var maze = bench.Layout;

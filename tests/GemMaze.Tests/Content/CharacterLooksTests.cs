@@ -3,17 +3,18 @@ using GemMaze.Content.Characters;
 using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Prefs;
+using GemMaze.Menus;
 
 namespace GemMaze.Tests.Content;
 
 public class CharacterLooksTests
 {
-    public static TheoryData<int> AllCharacters => new(Enumerable.Range(0, 22));
+    public static TheoryData<int> AllCharacters => new(Enumerable.Range(0, CharacterLooks.Count));
 
     [Fact]
     public void TwentyTwoCharactersEachLookDifferent()
     {
-        Assert.Equal(22, CharacterLooks.Count);
+        Assert.Equal(CharacterCatalog.Count, CharacterLooks.Count);
         for (var a = 0; a < CharacterLooks.Count; a++)
         {
             for (var b = a + 1; b < CharacterLooks.Count; b++)

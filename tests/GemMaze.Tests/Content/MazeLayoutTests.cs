@@ -1,6 +1,7 @@
 using System.Numerics;
 using GemMaze.Content.Mazes;
 using GemMaze.State;
+using GemMaze.Tests.State;
 
 namespace GemMaze.Tests.Content;
 
@@ -34,7 +35,7 @@ public class MazeLayoutTests
 
         Assert.Same(maze, MazeLayout.For(world));
         Assert.Equal((25, 25), (maze.Width, maze.Height));
-        var first = Worlds.FirstLevel(world);
+        var first = world.FirstLevel;
         Assert.Equal(Enumerable.Range(first, 10), maze.Levels.Select(level => level.Number));
         for (var i = 0; i < 25; i++)
         {
@@ -144,7 +145,7 @@ public class MazeLayoutTests
     public void GemsAreMostlyTheWorldsKind(int number)
     {
         var (_, level) = Level(number);
-        var own = Worlds.GemKind(LevelCatalog.WorldOfLevel(number)!.Value);
+        var own = LevelCatalog.WorldOfLevel(number)!.GemKind;
         var owned = level.Gems.Count(gem => gem.Kind == own);
 
         Assert.InRange(level.Gems.Count, 6, 24);
@@ -200,7 +201,7 @@ public class MazeLayoutTests
     [InlineData(24, 3, 24f, -18f)]
     public void CellsMapToWorldSpaceAroundTheOrigin(int col, int row, float x, float z)
     {
-        var maze = MazeLayout.For(World.Grass);
+        var maze = MazeLayout.For(TestWorlds.Named("Grass"));
         var cell = new Cell(col, row);
 
         Assert.Equal(new Vector3(x, 0f, z), maze.CellCenter(cell));
@@ -259,7 +260,7 @@ public class MazeLayoutTests
 
     private static (MazeLayout Maze, LevelLayout Level) Level(int number)
     {
-        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(number)!.Value);
+        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(number)!);
         return (maze, maze.Levels.Single(level => level.Number == number));
     }
 

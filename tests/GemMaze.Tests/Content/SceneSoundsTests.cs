@@ -71,8 +71,8 @@ public sealed class SceneSoundsTests
     {
         host.Boot(SceneNames.MainMenu);
         host.Frames(2);
-        StaticVariables.LevelCounter = Worlds.FirstLevel(world);
-        host.LoadScene(Worlds.SceneName(world));
+        StaticVariables.LevelCounter = world.FirstLevel;
+        host.LoadScene(world.SceneName);
         host.Frames(90);
         var script = host.Find("Script Holder")!.GetComponent<MainScript>()!;
         StaticVariables.startcount = true;

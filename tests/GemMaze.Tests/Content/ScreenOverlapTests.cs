@@ -42,9 +42,9 @@ public sealed class ScreenOverlapTests
 
         foreach (var world in Worlds.All)
         {
-            data.Add(Worlds.SceneName(world) + TimedOut);
-            data.Add(Worlds.SceneName(world) + Won);
-            data.Add(Worlds.SceneName(world) + WonThird);
+            data.Add(world.SceneName + TimedOut);
+            data.Add(world.SceneName + Won);
+            data.Add(world.SceneName + WonThird);
         }
 
         data.Add(SceneNames.MainMenu + SecondLaunch);
@@ -105,7 +105,7 @@ public sealed class ScreenOverlapTests
         host.Boot();
         host.Frames(200);
         scene = start.Split(" / ")[0];
-        var level = Worlds.OfScene(scene) is { } world ? Worlds.FirstLevel(world) : 1;
+        var level = Worlds.OfScene(scene) is { } world ? world.FirstLevel : 1;
         if (host.ActiveScene.name != scene)
         {
             StaticVariables.LevelCounter = level;

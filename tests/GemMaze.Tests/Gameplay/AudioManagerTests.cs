@@ -3,6 +3,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
@@ -16,15 +17,15 @@ public sealed class AudioManagerTests
         var level = LevelFixture.Open("Grass Gameplay", 1);
         var audio = level.Audio;
         Assert.False(audio.Menu.IsPlaying);
-        AssertOnlyMusic(audio, World.Grass);
+        AssertOnlyMusic(audio, TestWorlds.Named("Grass"));
 
-        foreach (var world in new[] { World.Desert, World.Night, World.Snow, World.Grass })
+        foreach (var world in new[] { TestWorlds.Named("Desert"), TestWorlds.Named("Night"), TestWorlds.Named("Snow"), TestWorlds.Named("Grass") })
         {
-            level.LoadAndWait(Worlds.SceneName(world));
+            level.LoadAndWait(world.SceneName);
             AssertOnlyMusic(audio, world);
         }
 
-        Assert.Equal(2, audio.MusicOf(World.Grass).PlayCount);
+        Assert.Equal(2, audio.MusicOf(TestWorlds.Named("Grass")).PlayCount);
         Assert.Same(audio.Manager, level.Host.FindComponent<AudioManager>());
     }
 
@@ -57,10 +58,10 @@ public sealed class AudioManagerTests
         var plays = new (Action Play, AudioSource Source)[]
         {
             (manager.PlayBackgroundMusic, audio.Menu),
-            (manager.PlayGrassMusic, audio.MusicOf(World.Grass)),
-            (manager.PlayDessertMusic, audio.MusicOf(World.Desert)),
-            (manager.PlaySnowMusic, audio.MusicOf(World.Snow)),
-            (manager.PlayNightMusic, audio.MusicOf(World.Night)),
+            (manager.PlayGrassMusic, audio.MusicOf(TestWorlds.Named("Grass"))),
+            (manager.PlayDessertMusic, audio.MusicOf(TestWorlds.Named("Desert"))),
+            (manager.PlaySnowMusic, audio.MusicOf(TestWorlds.Named("Snow"))),
+            (manager.PlayNightMusic, audio.MusicOf(TestWorlds.Named("Night"))),
             (manager.ButtonClick, audio.Click),
             (manager.GameOverSound, audio.GameOver),
             (manager.Pickup, audio.Pickup),

@@ -17,10 +17,7 @@ internal sealed class AudioSources
     {
         var holder = host.CreateObject("Audio Manager");
         Menu = Music(holder, playOnCreate: true);
-        foreach (var world in Worlds.All)
-        {
-            WorldMusic[(int)world] = Music(holder);
-        }
+        WorldMusic = Worlds.All.Select(_ => Music(holder)).ToArray();
 
         Click = Effect(holder);
         GameOver = Effect(holder);
@@ -31,10 +28,7 @@ internal sealed class AudioSources
         Voices = [Effect(holder), Effect(holder), Effect(holder), Effect(holder)];
         Manager.SetSources(
             Menu,
-            WorldMusic[(int)World.Grass],
-            WorldMusic[(int)World.Desert],
-            WorldMusic[(int)World.Snow],
-            WorldMusic[(int)World.Night],
+            WorldMusic,
             Click,
             GameOver,
             Pickup,
@@ -49,7 +43,7 @@ internal sealed class AudioSources
 
     public AudioSource Menu { get; }
 
-    public AudioSource[] WorldMusic { get; } = new AudioSource[4];
+    public AudioSource[] WorldMusic { get; }
 
     public AudioSource Click { get; }
 
@@ -66,7 +60,7 @@ internal sealed class AudioSources
     /// <summary>Four voices: only the first three may ever be played.</summary>
     public AudioSource[] Voices { get; }
 
-    public AudioSource MusicOf(World world) => WorldMusic[(int)world];
+    public AudioSource MusicOf(World world) => WorldMusic[world.Index];
 
     private static AudioSource Music(SceneObject holder, bool playOnCreate = false) =>
         holder.AddComponent(new AudioSource { Loop = true, PlayOnCreate = playOnCreate });

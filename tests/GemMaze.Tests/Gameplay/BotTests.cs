@@ -3,6 +3,7 @@ using GemMaze.Content.Mazes;
 using GemMaze.Gameplay;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
+using GemMaze.Menus;
 using GemMaze.Play;
 using GemMaze.State;
 
@@ -17,7 +18,7 @@ public class BotTests
     [MemberData(nameof(AllLevels))]
     public void BotWinsEveryLevelWithAQuarterOfTheTimeToSpare(int level)
     {
-        var host = BootLevel(level, character: level % 22);
+        var host = BootLevel(level, character: level % CharacterCatalog.Count);
         host.Prefs.SetInt(PrefKeys.UnlockedLevels, level);
         var bot = new MazeBot(host);
 
@@ -39,7 +40,7 @@ public class BotTests
     public void GemWalkPicksUpTheGemWithTheShortestWalk(int level)
     {
         var host = BootLevel(level);
-        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(level)!.Value);
+        var maze = MazeLayout.For(LevelCatalog.WorldOfLevel(level)!);
         var layout = maze.Levels.Single(l => l.Number == level);
         var nearest = layout.Gems.MinBy(g => MazePaths.ShortestPath(maze, layout.Start, g.Cell).Count);
         var bot = new MazeBot(host);
@@ -88,7 +89,7 @@ public class BotTests
         return host;
     }
 
-    private static void Walk(GameHost host, MazeBot bot, BotTarget target, float seconds)
+    internal static void Walk(GameHost host, MazeBot bot, BotTarget target, float seconds)
     {
         bot.SetTarget(target);
         new HeadlessDriver(host).Until(() => !bot.Step(), (int)(seconds / HeadlessDriver.FrameSeconds), $"walk to {target}");

@@ -3,6 +3,7 @@ using GemMaze.Content.Scenes;
 using GemMaze.Host;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
@@ -50,7 +51,7 @@ public sealed class FirstLevelHintTests
         var host = GemMazeGame.CreateHost(new HostOptions { Prefs = prefs });
         host.Boot(SceneNames.MainMenu);
         StaticVariables.LevelCounter = level;
-        host.LoadScene(Worlds.SceneName(World.Grass));
+        host.LoadScene(TestWorlds.Named("Grass").SceneName);
         host.Frames(3);
 
         return host;

@@ -21,13 +21,13 @@ public sealed class HudBalanceTests
     [MemberData(nameof(AllWorlds))]
     public void A_paid_video_in_a_level_shows_the_doubled_balance_in_the_top_counter(World world)
     {
-        var key = GemKinds.BalanceKey(Worlds.GemKind(world));
+        var key = GemKinds.BalanceKey(world.GemKind);
         var host = Play($"""
             # the splash brings up the ad services; give the networks time to load
             wait 3.2
             wait 3
-            set-state LevelCounter {Worlds.FirstLevel(world)}
-            load "{Worlds.SceneName(world)}"
+            set-state LevelCounter {world.FirstLevel}
+            load "{world.SceneName}"
             frames 70
             set-pref "{key}" 13
             expect-text GemText 0

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GemMaze.Host;
 using GemMaze.State;
+using GemMaze.Tests.State;
 
 namespace GemMaze.Tests.Gameplay;
 
@@ -292,7 +293,7 @@ public sealed class LevelControllerTests
         Assert.Equal(6, level.Audio.Click.PlayCount);
         level.Driver.Frames(1);
         Assert.Null(level.Host.FindComponent<GemMaze.Audio.AudioManager>());
-        Assert.False(level.Audio.MusicOf(World.Grass).IsPlaying);
+        Assert.False(level.Audio.MusicOf(TestWorlds.Named("Grass")).IsPlaying);
 
         main.RateLater();
         Assert.Equal(6, level.Audio.Click.PlayCount);

@@ -28,7 +28,7 @@ internal sealed class LevelFixture
         var catalog = new SceneCatalog().Add(MenuScene, BuildMenu).Add(OtherScene, BuildLevel);
         foreach (var world in Worlds.All)
         {
-            catalog.Add(Worlds.SceneName(world), BuildLevel);
+            catalog.Add(world.SceneName, BuildLevel);
         }
 
         Host = new GameHost(catalog, new HostOptions { Prefs = prefs, ResetClassWideState = GemMaze.Content.ClassWideState.Reset });

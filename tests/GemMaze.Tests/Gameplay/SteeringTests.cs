@@ -4,6 +4,7 @@ using GemMaze.Host;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Settings;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
@@ -58,7 +59,7 @@ public class SteeringTests
     [InlineData("W D", 45f)]
     public void The_walk_goes_where_the_key_points_on_screen_and_the_camera_comes_round_behind(string keys, float offScreenForward)
     {
-        var (host, player) = OpenFloor(World.Grass);
+        var (host, player) = OpenFloor(TestWorlds.Named("Grass"));
         var camera = host.DrawingCamera()!.Transform;
         var screenForward = Heading(camera.Forward);
 
@@ -73,7 +74,7 @@ public class SteeringTests
     {
         var host = BotTests.BootLevel(1);
         host.Frames(70);
-        var maze = MazeLayout.For(World.Grass);
+        var maze = MazeLayout.For(TestWorlds.Named("Grass"));
         var (junction, ahead, left) = SideCorridor(maze);
         var player = host.FindWithTag("Player")!;
         player.Transform.Position = maze.CellCenter(junction);
@@ -90,7 +91,7 @@ public class SteeringTests
     [Fact]
     public void Turn_steering_turns_with_the_side_keys_and_walks_forward_and_back()
     {
-        var (host, player) = OpenFloor(World.Snow);
+        var (host, player) = OpenFloor(TestWorlds.Named("Snow"));
         host.Settings.Steering = Steering.Turn;
         var start = player.Transform.Heading;
 
@@ -109,7 +110,7 @@ public class SteeringTests
     /// <summary>A world's scene with its walls taken away, the hero revealed and the camera settled behind him.</summary>
     private static (GameHost Host, SceneObject Player) OpenFloor(World world)
     {
-        var host = BotTests.BootLevel(Worlds.FirstLevel(world));
+        var host = BotTests.BootLevel(world.FirstLevel);
         host.Frames(70);
         host.Physics.Walls = null;
         var player = host.FindWithTag("Player")!;

@@ -8,6 +8,7 @@ using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Prefs;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
@@ -124,7 +125,7 @@ public class WorldPropsTests
         var lamps = host.FindAny("Environment")!.GetComponent<SceneEnvironment>()!.Lamps;
         var posts = Props(host).Where(p => p.Name == "Lamp").ToList();
 
-        if (world != World.Night)
+        if (world != TestWorlds.Named("Night"))
         {
             Assert.Empty(lamps);
             Assert.Empty(posts);
@@ -148,9 +149,9 @@ public class WorldPropsTests
 
     private static GameHost Build(World world, bool withProps = true, int seed = 1)
     {
-        var catalog = new SceneCatalog().Add(Worlds.SceneName(world), host => GameplayScene.Build(host, world, withProps));
+        var catalog = new SceneCatalog().Add(world.SceneName, host => GameplayScene.Build(host, world, withProps));
         var host = new GameHost(catalog, new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = seed, ResetClassWideState = ClassWideState.Reset });
-        StaticVariables.LevelCounter = Worlds.FirstLevel(world);
+        StaticVariables.LevelCounter = world.FirstLevel;
         host.Boot(0);
         host.Frames(1);
         return host;

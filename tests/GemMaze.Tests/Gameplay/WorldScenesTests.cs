@@ -7,8 +7,10 @@ using GemMaze.Host;
 using GemMaze.Host.Looks;
 using GemMaze.Host.Physics;
 using GemMaze.Host.Ui;
+using GemMaze.Menus;
 using GemMaze.Play;
 using GemMaze.State;
+using GemMaze.Tests.State;
 using GemMaze.Tests.Host;
 
 namespace GemMaze.Tests.Gameplay;
@@ -65,7 +67,7 @@ public class WorldScenesTests
 
         Assert.Equal(10, script.Objectives.Length);
         Assert.Equal(LevelCatalog.LevelCount, script.Positions.Length);
-        var first = Worlds.FirstLevel(world);
+        var first = world.FirstLevel;
         for (var n = 1; n <= LevelCatalog.LevelCount; n++)
         {
             Assert.Equal(n >= first && n < first + 10, script.Positions[n - 1] != null);
@@ -93,7 +95,7 @@ public class WorldScenesTests
                 Assert.Equal(ShapeKind.Gem, gem.GetComponent<Model>()!.Parts[0].Kind);
                 Assert.True(gem.GetChild(0).GetComponent<ParticleEffect>() is { Kind: ParticleKind.Sparkle, Looping: true });
             });
-            Assert.True(gems.Count(g => g.Tag == GemKinds.PickupTag(Worlds.GemKind(world))) * 2 > gems.Count, "mostly the world's own gems");
+            Assert.True(gems.Count(g => g.Tag == GemKinds.PickupTag(world.GemKind)) * 2 > gems.Count, "mostly the world's own gems");
         }
 
         // After start-up only the level's own objective is shown and the player stands on its marker.
@@ -102,20 +104,21 @@ public class WorldScenesTests
     }
 
     [Theory]
-    [InlineData(World.Grass, 0)]
-    [InlineData(World.Desert, 14)]
-    [InlineData(World.Snow, 21)]
-    [InlineData(World.Night, 9)]
-    public void ChosenCharacterShowsOnCreationAndItsModelAfterASecondWithTheWorldsStartEffectBefore(World world, int character)
+    [InlineData("Grass", 0)]
+    [InlineData("Desert", 14)]
+    [InlineData("Snow", 21)]
+    [InlineData("Night", 9)]
+    public void ChosenCharacterShowsOnCreationAndItsModelAfterASecondWithTheWorldsStartEffectBefore(string worldName, int character)
     {
+        var world = TestWorlds.Named(worldName);
         var host = Boot(world, character, frames: 0);
         var script = Script(host);
 
-        Assert.Equal(22, script.Characters.Length);
+        Assert.Equal(CharacterCatalog.Count, script.Characters.Length);
         Assert.All(script.Characters, c => Assert.Same(script.Player, c.Parent));
         Assert.Equal(22, script.Characters.Distinct().Count());
         Assert.All(script.Characters, c => Assert.NotEmpty(c.GetChild(0).GetComponent<Model>()!.Parts));
-        var startEffect = world == World.Desert ? script.bornparticle : script.lightingstrike;
+        var startEffect = world == TestWorlds.Named("Desert") ? script.bornparticle : script.lightingstrike;
 
         host.Frames(30);
         Assert.Equal(new[] { character }, script.Characters.Select((c, i) => (c, i)).Where(p => p.c.ActiveSelf).Select(p => p.i));
@@ -185,7 +188,7 @@ public class WorldScenesTests
     public void SuccessScreenShowsTheGemsAndItsNextButtonLoadsTheNextLevel(int level, string nextScene, int nextObjective)
     {
         var host = BotTests.BootLevel(level);
-        host.Prefs.SetInt(GemKinds.BalanceKey(Worlds.GemKind(LevelCatalog.WorldOfLevel(level)!.Value)), 41);
+        host.Prefs.SetInt(GemKinds.BalanceKey(LevelCatalog.WorldOfLevel(level)!.GemKind), 41);
         host.Frames(70);
         var script = Script(host);
         script.Player.Transform.Position = host.FindWithTag("Success")!.Transform.Position;
@@ -205,7 +208,7 @@ public class WorldScenesTests
     [Fact]
     public void EscapePausesAndResumesAndShiftRuns()
     {
-        var host = Boot(World.Snow);
+        var host = Boot(TestWorlds.Named("Snow"));
         var script = Script(host);
         var character = script.Player.GetComponent<ThirdPersonCharacter>()!;
         Assert.Equal((1.2f, 1f), (character.MoveSpeedMultiplier, character.AnimSpeedMultiplier));
@@ -226,7 +229,7 @@ public class WorldScenesTests
     [Fact]
     public void PickupEffectsAppearWhereAGemWasAndVanishASecondLater()
     {
-        var host = Boot(World.Grass);
+        var host = Boot(TestWorlds.Named("Grass"));
         var script = Script(host);
         var gem = Descendants(script.Objectives[0]).First(o => o.Tag == "Silver diamond");
         script.Player.Transform.Position = gem.Transform.Position with { Y = 0 };
@@ -272,7 +275,7 @@ public class WorldScenesTests
         Assert.DoesNotContain(SurfacePattern.Plain, patterns);
 
         // Only the dark world needs the hero's own light and lamps along its paths.
-        var dark = world == World.Night;
+        var dark = world == TestWorlds.Named("Night");
         Assert.Equal(dark, environment.HeroLightColor != Rgba.Black);
         Assert.Equal(dark, environment.Lamps.Length > 0);
     }
@@ -285,7 +288,7 @@ public class WorldScenesTests
 
     private static GameHost Boot(World world, int character = 0, int frames = 2)
     {
-        var host = BotTests.BootLevel(Worlds.FirstLevel(world), character);
+        var host = BotTests.BootLevel(world.FirstLevel, character);
         host.Frames(frames);
         return host;
     }

@@ -80,7 +80,7 @@ public sealed class FocusTests
         menu.Host.Input.SetPadButton(PadButton.A, true);
         menu.Driver.Frames(1);
         menu.Host.Input.SetPadButton(PadButton.A, false);
-        menu.Driver.Until(() => menu.Host.ActiveScene.name == SceneNames.GrassGameplay, 300);
+        menu.Driver.Until(() => menu.Host.ActiveScene.name == "Grass Gameplay", 300);
         Assert.Equal(1, StaticVariables.LevelCounter);
     }
 
@@ -192,7 +192,7 @@ public sealed class FocusTests
             "menu" or "settings" => SceneNames.MainMenu,
             "levels" => SceneNames.LevelSelection,
             "shop" => SceneNames.CharacterSelection,
-            _ => SceneNames.GrassGameplay,
+            _ => "Grass Gameplay",
         };
         var menu = MenuFixture.OpenGame(scene, prefs =>
         {

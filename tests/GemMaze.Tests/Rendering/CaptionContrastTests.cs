@@ -33,7 +33,7 @@ public sealed class CaptionContrastTests
                 checkedCount++;
                 foreach (var face in new[] { ButtonFace.Normal, ButtonFace.Hovered, ButtonFace.Pressed })
                 {
-                    var drawn = UiPainter.WithFace(UiLook.Plain, face, Vector2.Zero, own: true).Apply(fill);
+                    var drawn = UiLookFinder.WithFace(UiLook.Plain, face, Vector2.Zero, own: true).Apply(fill);
                     var ratio = Math.Min(Contrast.Ratio(label.Color, Over(drawn, Rgba.Black)), Contrast.Ratio(label.Color, Over(drawn, Rgba.White)));
                     var needed = label.FontSize >= CaptionColors.LargeCaption ? 3.0 : 4.5;
                     if (ratio < needed)
@@ -45,7 +45,7 @@ public sealed class CaptionContrastTests
         }
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-        if (scene is SceneNames.MainMenu or SceneNames.CharacterSelection or SceneNames.GrassGameplay)
+        if (scene is SceneNames.MainMenu or SceneNames.CharacterSelection or "Grass Gameplay")
         {
             Assert.True(checkedCount > 5, $"only {checkedCount} captions found");
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GemMaze.Desktop.Rendering;
-using GemMaze.Desktop.Window;
 using Raylib_cs;
 
 namespace GemMaze.Tests.Rendering;

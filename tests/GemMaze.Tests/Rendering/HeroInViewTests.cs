@@ -92,7 +92,7 @@ public sealed class HeroInViewTests
         Assert.True(fades ? target == SightFade.Faded : target == 1f, $"{what}: drawn {target:F2} opaque");
     }
 
-    public static TheoryData<int> FirstLevels => new(Worlds.All.Select(Worlds.FirstLevel));
+    public static TheoryData<int> FirstLevels => new(Worlds.All.Select(world => world.FirstLevel));
 
     [Theory]
     [MemberData(nameof(FirstLevels))]

@@ -18,7 +18,7 @@ public sealed class MapViewTests
     [MemberData(nameof(AllWorlds))]
     public void OnlyTheOverviewThinsTheFogAndTheHeroAndGoalAreThereToMark(World world)
     {
-        var host = BotTests.BootLevel(Worlds.FirstLevel(world));
+        var host = BotTests.BootLevel(world.FirstLevel);
         host.Frames(2);
         var script = host.Find("Script Holder")!.GetComponent<MainScript>()!;
 

@@ -23,9 +23,9 @@ public sealed class SceneryPieceTests
     [MemberData(nameof(AllWorlds))]
     public void EachPropsLitPartsShareOneNumberOfTheirOwn(World world)
     {
-        var catalog = new SceneCatalog().Add(Worlds.SceneName(world), host => GameplayScene.Build(host, world, true));
+        var catalog = new SceneCatalog().Add(world.SceneName, host => GameplayScene.Build(host, world, true));
         var host = new GameHost(catalog, new HostOptions { Prefs = new MemoryPreferenceStore(), Seed = 1, ResetClassWideState = ClassWideState.Reset });
-        StaticVariables.LevelCounter = Worlds.FirstLevel(world);
+        StaticVariables.LevelCounter = world.FirstLevel;
         host.Boot(0);
         host.Frames(1);
         var scenery = host.FindAny(WorldProps.RootName)!.GetComponent<StaticScenery>()!;

@@ -37,6 +37,6 @@ public sealed class GemKindsTests
         var picked = GemKinds.FromPickupTag("Blue diamond");
 
         Assert.Equal("Blue Diamond", GemKinds.BalanceKey(picked!.Value));
-        Assert.Equal("Silver Diamond", GemKinds.BalanceKey(Worlds.GemKind(World.Grass)));
+        Assert.Equal("Silver Diamond", GemKinds.BalanceKey(TestWorlds.Named("Grass").GemKind));
     }
 }

@@ -42,32 +42,34 @@ public sealed class LevelCatalogTests
 
     [Theory]
     [InlineData(0, null)]
-    [InlineData(1, World.Grass)]
-    [InlineData(10, World.Grass)]
-    [InlineData(11, World.Desert)]
-    [InlineData(20, World.Desert)]
-    [InlineData(21, World.Snow)]
-    [InlineData(31, World.Night)]
-    [InlineData(40, World.Night)]
+    [InlineData(1, "Grass")]
+    [InlineData(10, "Grass")]
+    [InlineData(11, "Desert")]
+    [InlineData(20, "Desert")]
+    [InlineData(21, "Snow")]
+    [InlineData(31, "Night")]
+    [InlineData(40, "Night")]
     [InlineData(41, null)]
-    public void WorldOfLevel(int level, World? world)
+    public void WorldOfLevel(int level, string? world)
     {
-        Assert.Equal(world, LevelCatalog.WorldOfLevel(level));
+
+        Assert.Equal(world, LevelCatalog.WorldOfLevel(level)?.Name);
     }
 
     [Theory]
-    [InlineData(World.Grass, 1, 0)]
-    [InlineData(World.Grass, 10, 9)]
-    [InlineData(World.Grass, 11, null)]
-    [InlineData(World.Desert, 13, 2)]
-    [InlineData(World.Desert, 5, null)]
-    [InlineData(World.Desert, 10, null)]
-    [InlineData(World.Night, 31, 0)]
-    [InlineData(World.Night, 40, 9)]
-    [InlineData(World.Night, 41, null)]
-    public void ObjectiveIndexCountsFromTheWorldsFirstLevel(World world, int level, int? index)
+    [InlineData("Grass", 1, 0)]
+    [InlineData("Grass", 10, 9)]
+    [InlineData("Grass", 11, null)]
+    [InlineData("Desert", 13, 2)]
+    [InlineData("Desert", 5, null)]
+    [InlineData("Desert", 10, null)]
+    [InlineData("Night", 31, 0)]
+    [InlineData("Night", 40, 9)]
+    [InlineData("Night", 41, null)]
+    public void ObjectiveIndexCountsFromTheWorldsFirstLevel(string world, int level, int? index)
     {
-        Assert.Equal(index, LevelCatalog.ActiveObjectiveIndex(world, level));
+
+        Assert.Equal(index, LevelCatalog.ActiveObjectiveIndex(TestWorlds.Named(world), level));
     }
 
     [Theory]

@@ -5,18 +5,19 @@ namespace GemMaze.Tests.State;
 public sealed class WorldsTests
 {
     [Theory]
-    [InlineData(World.Grass, "Grass Gameplay", 1, GemKind.Silver, "PlayGrassMusic", StartEffect.LightingStrike)]
-    [InlineData(World.Desert, "Desert Gameplay", 11, GemKind.Purple, "PlayDessertMusic", StartEffect.BornParticle)]
-    [InlineData(World.Snow, "Snow Gameplay", 21, GemKind.Blue, "PlaySnowMusic", StartEffect.LightingStrike)]
-    [InlineData(World.Night, "Night Gameplay", 31, GemKind.Orange, "PlayNightMusic", StartEffect.LightingStrike)]
-    public void EachWorldHasItsFacts(World world, string scene, int firstLevel, GemKind gem, string music, StartEffect effect)
+    [InlineData("Grass", "Grass Gameplay", 1, GemKind.Silver, "PlayGrassMusic", StartEffect.LightingStrike)]
+    [InlineData("Desert", "Desert Gameplay", 11, GemKind.Purple, "PlayDessertMusic", StartEffect.BornParticle)]
+    [InlineData("Snow", "Snow Gameplay", 21, GemKind.Blue, "PlaySnowMusic", StartEffect.LightingStrike)]
+    [InlineData("Night", "Night Gameplay", 31, GemKind.Orange, "PlayNightMusic", StartEffect.LightingStrike)]
+    public void EachWorldHasItsFacts(string name, string scene, int firstLevel, GemKind gem, string music, StartEffect effect)
     {
-        Assert.Equal(scene, Worlds.SceneName(world));
+        var world = TestWorlds.Named(name);
+        Assert.Equal(scene, world.SceneName);
         Assert.Equal(world, Worlds.OfScene(scene));
-        Assert.Equal(firstLevel, Worlds.FirstLevel(world));
-        Assert.Equal(gem, Worlds.GemKind(world));
-        Assert.Equal(music, Worlds.MusicOperation(world));
-        Assert.Equal(effect, Worlds.StartEffect(world));
+        Assert.Equal(firstLevel, world.FirstLevel);
+        Assert.Equal(gem, world.GemKind);
+        Assert.Equal(music, world.MusicOperation);
+        Assert.Equal(effect, world.StartEffect);
     }
 
     [Theory]
@@ -33,6 +34,6 @@ public sealed class WorldsTests
     [Fact]
     public void AllListsTheWorldsInLevelOrder()
     {
-        Assert.Equal([World.Grass, World.Desert, World.Snow, World.Night], Worlds.All);
+        Assert.Equal(["Grass", "Desert", "Snow", "Night"], Worlds.All.Select(world => world.Name));
     }
 }

@@ -1,4 +1,5 @@
 using GemMaze.Host;
+using GemMaze.State;
 
 namespace GemMaze.Content.Audio;
 
@@ -43,6 +44,14 @@ public static class SoundLibrary
     public static AudioClip Get(SoundId id) => Clips[(int)id];
 
     public static bool IsMusic(SoundId id) => id <= SoundId.NightMusic;
+
+    /// <summary>The world track a world table names; none for a name that is no world track.</summary>
+    public static SoundId? WorldTrack(string name) =>
+        Enum.TryParse<SoundId>(name, out var id) && Enum.IsDefined(id) && IsMusic(id) && id != SoundId.MenuMusic ? id : null;
+
+    /// <summary>The track the world's music source plays (the start-up check has made sure it names one).</summary>
+    public static SoundId MusicOf(World world) =>
+        WorldTrack(world.MusicTrack) ?? throw new InvalidOperationException($"{world} names no world track");
 
     /// <summary>The loudness, in LUFS, the clip is normalised to.</summary>
     public static double Loudness(SoundId id) => id switch

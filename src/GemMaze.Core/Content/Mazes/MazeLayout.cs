@@ -10,8 +10,8 @@ namespace GemMaze.Content.Mazes;
 /// </summary>
 public sealed class MazeLayout
 {
-    private static readonly Lazy<MazeLayout>[] Worlds =
-        Enum.GetValues<World>().Select(world => new Lazy<MazeLayout>(() => Load(world))).ToArray();
+    // Read once per world of the running tables, whichever thread asks first (the loading screen prepares on another).
+    private static MazesOf? read;
 
     private readonly bool[] walls;
     private readonly Vector2 origin;
@@ -50,15 +50,23 @@ public sealed class MazeLayout
     /// <exception cref="FormatException">The text is not a maze layout; the message names the line.</exception>
     public static MazeLayout Parse(string text) => MazeLayoutParser.Parse(text);
 
-    /// <summary>The world's maze, read from the game's resources on first use.</summary>
-    public static MazeLayout For(World world) => Worlds[(int)world].Value;
-
-    private static MazeLayout Load(World world)
+    /// <summary>The world's maze, read from the file its table entry names on first use.</summary>
+    public static MazeLayout For(World world)
     {
-        var name = $"GemMaze.Content.Mazes.{world.ToString().ToLowerInvariant()}.txt";
-        using var stream = typeof(MazeLayout).Assembly.GetManifestResourceStream(name)
-            ?? throw new InvalidOperationException($"maze resource {name} is missing");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        var tables = GameTables.Current;
+        var mazes = read;
+        if (mazes?.Tables != tables)
+        {
+            mazes = new MazesOf(tables, tables.Worlds.Select(w => new Lazy<MazeLayout>(() => Parse(Text(w)))).ToArray());
+            read = mazes;
+        }
+
+        return mazes.Mazes[world.Index].Value;
     }
+
+    /// <summary>The text of the world's maze file, from the running game's tables.</summary>
+    public static string Text(World world) =>
+        GameTables.Current.ReadFile(world.MazeFile) ?? throw new InvalidOperationException($"maze file {world.MazeFile} of {world} is missing");
+
+    private sealed record MazesOf(GameTables Tables, Lazy<MazeLayout>[] Mazes);
 }

@@ -118,14 +118,8 @@ internal static class MazeLayoutParser
         return new Cell(col, row);
     }
 
-    private static GemKind Kind(char letter, int lineNumber) => letter switch
-    {
-        'B' => GemKind.Blue,
-        'S' => GemKind.Silver,
-        'O' => GemKind.Orange,
-        'P' => GemKind.Purple,
-        _ => throw Error(lineNumber, $"gem kind '{letter}' is not one of B S O P"),
-    };
+    private static GemKind Kind(char letter, int lineNumber) =>
+        GemKinds.FromLetter(letter) ?? throw Error(lineNumber, $"gem kind '{letter}' is not one of {string.Join(" ", Enum.GetValues<GemKind>().Select(GemKinds.Letter))}");
 
     private static int Size(string word, int lineNumber)
     {

@@ -1,6 +1,7 @@
 using GemMaze.Audio;
 using GemMaze.Content.Audio;
 using GemMaze.Host;
+using GemMaze.State;
 
 namespace GemMaze.Content.Scenes;
 
@@ -19,10 +20,7 @@ public static class AudioObject
         var manager = new AudioManager();
         manager.SetSources(
             backgroundMusic: Music(holder, SoundId.MenuMusic, playOnCreate: true),
-            GrassBG: Music(holder, SoundId.GrassMusic),
-            DessertBG: Music(holder, SoundId.DesertMusic),
-            SnowBG: Music(holder, SoundId.SnowMusic),
-            NightBG: Music(holder, SoundId.NightMusic),
+            worldMusic: Worlds.All.Select(world => Music(holder, SoundLibrary.MusicOf(world))).ToArray(),
             buttonclick: Effect(holder, SoundId.ButtonClick, EffectVolume),
             Gameover: Effect(holder, SoundId.GameOver, EffectVolume),
             Diamondpickup: Effect(holder, SoundId.Pickup, EffectVolume),

@@ -9,16 +9,19 @@ using GemMaze.State;
 namespace GemMaze.Content.Scenes;
 
 /// <summary>
-/// Level selection: forty level buttons in four world blocks of ten, each with its number label
-/// as first child and its lock overlay as second, the watch-ad button and the way back.
+/// Level selection: a block for each world of the table with a button for each of its levels, each
+/// button with its number label as first child and its lock overlay as second, the watch-ad button
+/// and the way back. As many blocks as the screen holds make a page; more worlds make more pages,
+/// with arrows between them beside the title.
 /// </summary>
 public static class LevelSelectionScene
 {
-    private const int LevelsPerWorld = 10;
     private const float BlockTop = 110;
     private const float BlockStep = 150;
+    private const float BlockWidth = 1200;
     private const float ButtonWidth = 100;
     private const float ButtonGap = 16;
+    private const int BlocksPerPage = (int)((720 - BlockTop) / BlockStep);
 
     public static void Build(GameHost host)
     {
@@ -36,33 +39,52 @@ public static class LevelSelectionScene
         selection.WatchAd.AddListener(() => AdPlacement.Find(host)?.ShowFirebaseRewarded());
 
         var levels = new SceneObject[LevelCatalog.LevelCount];
-        foreach (var world in Worlds.All)
-        {
-            WorldBlock(canvas, world, selection, levels);
-        }
-
+        Pages(host, canvas, selection, levels);
         selection.Levels = levels;
         selection._screenfader = MenuKit.Fader(host);
     }
 
-    private static void WorldBlock(SceneObject canvas, World world, LevelSelection selection, SceneObject[] levels)
+    private static void Pages(GameHost host, SceneObject canvas, LevelSelection selection, SceneObject[] levels)
     {
-        var color = MenuStyle.WorldColor(world);
-        var block = MenuKit.Card(canvas, $"{world} Levels", 40, BlockTop + (int)world * BlockStep, 1200, 140, color);
-        MenuKit.Icon(block, $"{world} Gem", "gem", 24, 6, 30, MenuStyle.Gem(Worlds.GemKind(world)));
+        var worlds = Worlds.All;
+        var count = (worlds.Count + BlocksPerPage - 1) / BlocksPerPage;
+        var pages = host.CreateObject("Level Pages").AddComponent(new LevelPages { Pages = new SceneObject[count], LastLevels = new int[count] });
+        for (var p = 0; p < count; p++)
+        {
+            var page = UiBuilder.Group(canvas, $"Level Page {p + 1}", 0, 0, Platform.VirtualScreen.X, Platform.VirtualScreen.Y);
+            for (var slot = 0; slot < BlocksPerPage && p * BlocksPerPage + slot < worlds.Count; slot++)
+            {
+                var world = worlds[p * BlocksPerPage + slot];
+                WorldBlock(page, world, slot, selection, levels);
+                pages.LastLevels[p] = world.LastLevel;
+            }
+
+            pages.Pages[p] = page;
+        }
+
+        // With one page the arrows never show.
+        pages.PreviousButton = MenuKit.IconButton(canvas, "Previous Page", 344, 20, 80, 70, MenuStyle.Orange, "arrow-left", pages.Previous, active: false).SceneObject;
+        pages.NextButton = MenuKit.IconButton(canvas, "Next Page", 856, 20, 80, 70, MenuStyle.Orange, "arrow-right", pages.Next, active: false).SceneObject;
+    }
+
+    private static void WorldBlock(SceneObject page, World world, int slot, LevelSelection selection, SceneObject[] levels)
+    {
+        var color = world.MenuColor;
+        var block = MenuKit.Card(page, $"{world} Levels", 40, BlockTop + slot * BlockStep, BlockWidth, 140, color);
+        MenuKit.Icon(block, $"{world} Gem", "gem", 24, 6, 30, MenuStyle.Gem(world.GemKind));
         UiBuilder.Label(block, $"{world} Title", world.ToString(), 62, 0, 300, 42, 30, align: TextAlign.Left);
 
-        var first = Worlds.FirstLevel(world);
-        var left = (1200 - (LevelsPerWorld * ButtonWidth + (LevelsPerWorld - 1) * ButtonGap)) / 2f;
-        for (var k = 0; k < LevelsPerWorld; k++)
+        var first = world.FirstLevel;
+        var left = (BlockWidth - (world.LevelCount * ButtonWidth + (world.LevelCount - 1) * ButtonGap)) / 2f;
+        for (var k = 0; k < world.LevelCount; k++)
         {
             var level = first + k;
-            var button = LevelButton(block, level, left + k * (ButtonWidth + ButtonGap), MenuStyle.Darker(color), selection);
+            var button = LevelButton(block, world, level, left + k * (ButtonWidth + ButtonGap), MenuStyle.Darker(color), selection);
             levels[level - 1] = button.SceneObject;
         }
     }
 
-    private static Button LevelButton(SceneObject block, int level, float x, Rgba color, LevelSelection selection)
+    private static Button LevelButton(SceneObject block, World world, int level, float x, Rgba color, LevelSelection selection)
     {
         var name = $"Level {level}";
         var button = UiBuilder.Button(block, name, x, 44, ButtonWidth, 84, color, onClick: () => selection.LevelNumber(level));
@@ -70,10 +92,11 @@ public static class LevelSelectionScene
         // The keyboard focus opens on the newest level that can be played.
         button.SceneObject.GetComponent<UiRect>()!.FocusFirst = true;
 
-        // Level 1 gets no target from the screen, so it carries its own way into the first world.
-        if (level == 1)
+        // Level 1 gets no target from the screen, nor does a level the level-to-scene rule does not
+        // reach, so each carries its own way into its world.
+        if (level == 1 || !LevelCatalog.RuleGivesScene(level))
         {
-            button.LoadsScene(SceneNames.GrassGameplay);
+            button.LoadsScene(world.SceneName);
         }
 
         UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 84, 44);

@@ -21,19 +21,16 @@ public static class SceneSounds
         SoundId.Win, SoundId.GameOver,
     ];
 
-    private static readonly Dictionary<string, SceneSoundSet> Sets = new()
+    private static readonly Dictionary<string, SceneSoundSet> MenuSets = new()
     {
         // The splash moves on to the menu by itself: it gets the menu's sounds ready while it shows.
         [SceneNames.Splash] = new(MenuEffects, SoundId.MenuMusic),
         [SceneNames.MainMenu] = new(MenuEffects, SoundId.MenuMusic),
         [SceneNames.CharacterSelection] = new(ShopEffects, null),
         [SceneNames.LevelSelection] = new(MenuEffects, null),
-        [Worlds.SceneName(World.Grass)] = new(LevelEffects, SoundId.GrassMusic),
-        [Worlds.SceneName(World.Desert)] = new(LevelEffects, SoundId.DesertMusic),
-        [Worlds.SceneName(World.Snow)] = new(LevelEffects, SoundId.SnowMusic),
-        [Worlds.SceneName(World.Night)] = new(LevelEffects, SoundId.NightMusic),
     };
 
     /// <summary>The scene's clips, or null for a scene that plays none and keeps what is held (the loading screen).</summary>
-    public static SceneSoundSet? Of(string scene) => Sets.GetValueOrDefault(scene);
+    public static SceneSoundSet? Of(string scene) =>
+        Worlds.OfScene(scene) is { } world ? new(LevelEffects, SoundLibrary.MusicOf(world)) : MenuSets.GetValueOrDefault(scene);
 }

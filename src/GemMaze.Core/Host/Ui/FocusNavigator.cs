@@ -326,14 +326,21 @@ public sealed class FocusNavigator
         candidates.RemoveAll(cannotFocus);
     }
 
+    private static bool OnScreen(Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X < Platform.VirtualScreen.X && point.Y < Platform.VirtualScreen.Y;
+
     private static bool IsFocusable(UiRect rect) =>
         rect.Focusable && (rect.SceneObject.GetComponent<Button>() != null || rect.SceneObject.GetComponent<Slider>() != null);
 
-    /// <summary>Shown, with an area, inside the topmost dialog and on top at its centre; a button that cannot be pressed still can (a locked level).</summary>
+    /// <summary>
+    /// Shown, with an area, its centre on the screen (a page slid aside is not), inside the topmost
+    /// dialog and on top at its centre; a button that cannot be pressed still can (a locked level).
+    /// </summary>
     private bool CanFocus(UiRect rect)
     {
         var node = rect.SceneObject;
-        if (rect.IsRemoved || !node.ActiveInHierarchy || !rect.ScreenRect.HasArea || (scope != null && !UiSystem.IsWithin(node, scope.SceneObject)))
+        if (rect.IsRemoved || !node.ActiveInHierarchy || !rect.ScreenRect.HasArea || !OnScreen(rect.ScreenRect.Center)
+            || (scope != null && !UiSystem.IsWithin(node, scope.SceneObject)))
         {
             return false;
         }

@@ -33,7 +33,7 @@ internal static class GameplayHud
         script.TimeText.SceneObject.AddComponent(new CountdownAlarm { _mainscript = script });
 
         var gems = UiBuilder.Panel(hud, "GemCounter", 20, 14, 190, 64, Backing);
-        UiBuilder.Panel(gems, "GemIcon", 10, 8, 48, 48, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
+        UiBuilder.Panel(gems, "GemIcon", 10, 8, 48, 48, GemColors.Of(world.GemKind), sprite: "gem");
         collision._gemtext = UiBuilder.Label(gems, "GemText", "0", 66, 0, 114, 64, 36, align: TextAlign.Left);
         collision._gemtext.SceneObject.AddComponent(new CountUp());
 

@@ -23,7 +23,7 @@ internal static class GameplayScreens
     public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
     {
         var screens = UiBuilder.Canvas(host, "Screens", sortOrder: 1);
-        var worldScene = Worlds.SceneName(world);
+        var worldScene = world.SceneName;
         script.Pausescreen = Pause(script, screens, worldScene);
         script.timesupscreen = TimesUp(script, screens, worldScene);
         script.successcreen = Success(script, collision, screens, world);
@@ -65,7 +65,7 @@ internal static class GameplayScreens
         script.star1 = UiBuilder.Panel(card, "Star1", 130, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
         script.star2 = UiBuilder.Panel(card, "Star2", 240, 84, 80, 80, MenuStyle.Yellow, sprite: "star");
         script.star3 = UiBuilder.Panel(card, "Star3", 350, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
-        UiBuilder.Panel(card, "WinGemIcon", 190, 196, 56, 56, GemColors.Of(Worlds.GemKind(world)), sprite: "gem");
+        UiBuilder.Panel(card, "WinGemIcon", 190, 196, 56, 56, GemColors.Of(world.GemKind), sprite: "gem");
         collision.winscreengemtext = UiBuilder.Label(card, "WinGemText", "0", 256, 192, 160, 64, 48, MenuStyle.Ink, TextAlign.Left);
         collision.winscreengemtext.SceneObject.AddComponent(new CountUp());
         script.collision = DialogKit.Text(card, "DiamondsCaption", "Diamonds", 258, 26, MenuStyle.Muted);

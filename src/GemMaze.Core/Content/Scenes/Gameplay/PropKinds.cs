@@ -153,6 +153,15 @@ internal static class PropKinds
 
     public static readonly ShapePart[] Bulb = [new(ShapeKind.Sphere, Vector3.Zero, new Vector3(0.3f), LampGlow)];
 
+    // The kinds a world table may dress a world with, by name; after the kinds, which it lists.
+    private static readonly PropKind[] Dressing = [Flowers, Bush, Cactus, Rock, Pine, Snowman, Stone, Mushrooms];
+
+    /// <summary>The names a world table may give a prop group.</summary>
+    public static IEnumerable<string> Names => Dressing.Select(kind => kind.Name);
+
+    /// <summary>The dressing prop of this name; none for another name.</summary>
+    public static PropKind? Named(string name) => Array.Find(Dressing, kind => kind.Name == name);
+
     private static ShapePart Part(ShapeKind kind, float x, float y, float z, float width, float height, float depth, Rgba color) =>
         new(kind, new Vector3(x, y, z), new Vector3(width, height, depth), color);
 

@@ -30,50 +30,11 @@ internal static class WorldProps
     // The follow camera sits 5 m behind the hero: two cells.
     private const int StartViewCells = 2;
 
-    private enum Spot { WallTop, Ground }
-
-    private sealed record Group(PropKind Kind, Spot Spot, int Count, float MinScale, float MaxScale);
-
-    private sealed record Plan(int Seed, bool LampsAlongPaths, Group[] Groups);
-
-    // Wall-top props stay under a metre tall, but for a few small pines.
-    private static Plan PlanOf(World world) => world switch
-    {
-        World.Grass => new Plan(1101, false,
-        [
-            new(PropKinds.Flowers, Spot.WallTop, 50, 0.9f, 1.2f),
-            new(PropKinds.Bush, Spot.Ground, 24, 0.9f, 1.6f),
-            new(PropKinds.Flowers, Spot.Ground, 16, 1.1f, 1.5f),
-        ]),
-        World.Desert => new Plan(2207, false,
-        [
-            new(PropKinds.Cactus, Spot.WallTop, 20, 0.7f, 0.9f),
-            new(PropKinds.Rock, Spot.WallTop, 26, 0.5f, 0.9f),
-            new(PropKinds.Cactus, Spot.Ground, 22, 1.4f, 2.4f),
-            new(PropKinds.Rock, Spot.Ground, 16, 0.8f, 1.8f),
-        ]),
-        World.Snow => new Plan(3313, false,
-        [
-            new(PropKinds.Snowman, Spot.WallTop, 30, 0.8f, 0.9f),
-            new(PropKinds.Pine, Spot.WallTop, 8, 0.45f, 0.55f),
-            new(PropKinds.Pine, Spot.Ground, 28, 0.9f, 1.5f),
-            new(PropKinds.Snowman, Spot.Ground, 10, 1f, 1.4f),
-        ]),
-        World.Night => new Plan(4423, true,
-        [
-            new(PropKinds.Stone, Spot.WallTop, 14, 0.5f, 0.8f),
-            new(PropKinds.Mushrooms, Spot.WallTop, 16, 0.8f, 1f),
-            new(PropKinds.Stone, Spot.Ground, 12, 0.8f, 1.6f),
-            new(PropKinds.Mushrooms, Spot.Ground, 14, 1f, 1.6f),
-        ]),
-        _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),
-    };
-
     /// <summary>Builds the world's props; the night's lamp bulbs become the environment's lamps.</summary>
     public static SceneObject Build(GameHost host, World world, MazeLayout maze, float wallHeight, SceneEnvironment environment)
     {
-        var plan = PlanOf(world);
-        var rng = new Random(plan.Seed);
+        var plan = world.Props;
+        var rng = new Random(world.Seed);
         var root = host.CreateObject(RootName);
         root.AddComponent<StaticScenery>();
         var startViews = StartViews(maze);
@@ -101,13 +62,14 @@ internal static class WorldProps
             for (var i = 0; i < group.Count; i++)
             {
                 var scale = group.MinScale + (group.MaxScale - group.MinScale) * rng.NextSingle();
-                var parts = Scaled(group.Kind.Shape(rng), scale);
+                var kind = PropKinds.Named(group.Kind)!;
+                var parts = Scaled(kind.Shape(rng), scale);
                 var heading = rng.NextSingle() * 360f;
                 var reach = Reach(parts);
-                var at = group.Spot == Spot.WallTop ? walls.Next(reach) : ground.Next(reach);
+                var at = group.Spot == PropSpot.WallTop ? walls.Next(reach) : ground.Next(reach);
                 if (at is { } position)
                 {
-                    Add(host, root, group.Kind, parts, position + new Vector3(0f, group.Spot == Spot.WallTop ? wallHeight : 0f, 0f), heading);
+                    Add(host, root, kind, parts, position + new Vector3(0f, group.Spot == PropSpot.WallTop ? wallHeight : 0f, 0f), heading);
                 }
             }
         }

@@ -34,15 +34,6 @@ internal static class MenuStyle
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    public static Rgba WorldColor(World world) => world switch
-    {
-        World.Grass => Rgba.Hex(0x4CBB3A),
-        World.Desert => Rgba.Hex(0xE9A23B),
-        World.Snow => Rgba.Hex(0x5AB8F0),
-        World.Night => Rgba.Hex(0x5B45B8),
-        _ => throw new ArgumentOutOfRangeException(nameof(world), world, null),
-    };
-
     /// <summary>A darker shade for buttons on a panel of the given colour.</summary>
     public static Rgba Darker(Rgba color, float by = 0.25f) =>
         new(color.r * (1f - by), color.g * (1f - by), color.b * (1f - by), color.a);

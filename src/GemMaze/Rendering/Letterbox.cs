@@ -1,7 +1,7 @@
 using System.Numerics;
 using GemMaze.Host;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Rendering;
 
 /// <summary>The largest 16:9 area of the window that holds the 1280x720 virtual screen, centred.</summary>
 public readonly record struct Letterbox(float OffsetX, float OffsetY, float Scale)

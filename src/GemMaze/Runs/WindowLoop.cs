@@ -1,14 +1,14 @@
 using GemMaze.Content.Audio;
 using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Rendering;
-using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
+using GemMaze.Desktop.Window;
 using GemMaze.Host;
 using GemMaze.Host.Files;
 using GemMaze.Play;
 using Raylib_cs;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>
 /// The game in a window: input, a host frame, drawing, once per displayed frame. A script drives
@@ -16,7 +16,6 @@ namespace GemMaze.Desktop.Window;
 /// </summary>
 public static class WindowLoop
 {
-    public const string Title = "Gem Maze";
     public const int Width = 1280;
     public const int Height = 720;
 
@@ -203,7 +202,7 @@ public static class WindowLoop
         Environment.CurrentDirectory = Directory.Exists(dataFolder) ? dataFolder : Path.GetTempPath();
         try
         {
-            Raylib.InitWindow(Width, Height, Title);
+            Raylib.InitWindow(Width, Height, WindowTitle.Text);
         }
         finally
         {

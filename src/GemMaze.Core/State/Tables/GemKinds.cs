@@ -30,6 +30,23 @@ public static class GemKinds
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    /// <summary>The letter a maze layout writes a gem of this kind with: its name's first.</summary>
+    public static char Letter(GemKind kind) => kind.ToString()[0];
+
+    /// <summary>The gem kind a maze layout's letter stands for; none for another letter.</summary>
+    public static GemKind? FromLetter(char letter)
+    {
+        foreach (var kind in Enum.GetValues<GemKind>())
+        {
+            if (Letter(kind) == letter)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The gem kind of a pickup by its tag; none for any other tag.</summary>
     public static GemKind? FromPickupTag(string tag)
     {

@@ -1,10 +1,10 @@
 using GemMaze.Desktop.Input;
 using GemMaze.Desktop.Rendering;
-using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
+using GemMaze.Desktop.Window;
 using Raylib_cs;
 
-namespace GemMaze.Desktop.Window;
+namespace GemMaze.Desktop.Runs;
 
 /// <summary>
 /// One displayed frame of the game in its window, in three steps: the window's own keys and the

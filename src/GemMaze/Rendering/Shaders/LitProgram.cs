@@ -64,12 +64,12 @@ public sealed unsafe class LitProgram : IDisposable
             // its see-through wall, solid, in a pass of its own before the walls.
             float opacity = 1.0;
             bool underWall = vertexTexCoord.y >= UNDER_WALL;
-            if (mazePass != 0 && mazePass != 3 && vertexTexCoord.x >= 0.0)
+            if (mazePass != PASS_ALL && mazePass != PASS_ALL_SOLID && vertexTexCoord.x >= 0.0)
             {
                 opacity = texelFetch(texture0, ivec2(vertexTexCoord.x, underWall ? vertexTexCoord.y - UNDER_WALL : vertexTexCoord.y), 0).r;
             }
             bool seeThrough = opacity < 0.999;
-            if (mazePass != 0 && (underWall != (mazePass == 4) || seeThrough != (mazePass == 2 || mazePass == 4)))
+            if (mazePass != PASS_ALL && (underWall != (mazePass == PASS_SEE_THROUGH_FLOOR) || seeThrough != (mazePass == PASS_SEE_THROUGH || mazePass == PASS_SEE_THROUGH_FLOOR)))
             {
                 fragColor = vec4(0.0);
                 detail = vec4(0.0);
@@ -128,7 +128,7 @@ public sealed unsafe class LitProgram : IDisposable
             // Maze faces: wall sides take the first pattern, wall tops the second, the floor the third.
             bool level = abs(normal.y) > 0.5;
             float layer = surfaceLayer;
-            if (mazePass != 0)
+            if (mazePass != PASS_ALL)
             {
                 layer = vertexTexCoord.x < 0.0 || underWall ? 2.0 : level ? 1.0 : 0.0;
             }
@@ -175,7 +175,7 @@ public sealed unsafe class LitProgram : IDisposable
             if (alpha < 0.999 && hole.w > 0.0)
             {
                 float open = 1.0 - smoothstep(hole.z, hole.w, distance(gl_FragCoord.xy, hole.xy));
-                bool topBand = mazePass == 2 && detail.z < 0.5 / TILES && detail.y * 2.0 > wallTop - TOP_BAND;
+                bool topBand = mazePass == PASS_SEE_THROUGH && detail.z < 0.5 / TILES && detail.y * 2.0 > wallTop - TOP_BAND;
                 alpha = topBand ? 1.0 : mix(1.0, alpha, open);
             }
             // The face's pattern is one tile of the atlas, which wraps across by itself and down
@@ -190,6 +190,11 @@ public sealed unsafe class LitProgram : IDisposable
             finalColor = vec4(rgb, alpha);
         }
         """;
+
+    // The shader names the maze passes as MazePass numbers them (PASS_ALL, PASS_SEE_THROUGH, ...), so
+    // the two cannot drift apart.
+    private static readonly string MazePassDefines = string.Concat(Enum.GetValues<MazePass>().Select(pass =>
+        "#define PASS_" + ShaderName(pass) + " " + ((int)pass).ToString(CultureInfo.InvariantCulture) + "\n"));
 
     // Metres from the hero to the rim of the pool of light he carries.
     private const float HeroPoolRadius = 3f;
@@ -236,7 +241,8 @@ public sealed unsafe class LitProgram : IDisposable
             + "\n#define DETAIL_REACH 18.0"
             + "\n#define TOP_BAND 0.12"
             + "\n#define TILES " + (SurfaceDetails.AtlasRows / DetailPatterns.Size).ToString("0.0", CultureInfo.InvariantCulture)
-            + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n";
+            + "\n#define UNDER_WALL " + MazeMeshBuilder.UnderWallRows.ToString("0.0", CultureInfo.InvariantCulture) + "\n"
+            + MazePassDefines;
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
@@ -436,4 +442,8 @@ public sealed unsafe class LitProgram : IDisposable
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    /// <summary>The pass's name as the shader writes it: SeeThroughFloor is SEE_THROUGH_FLOOR.</summary>
+    internal static string ShaderName(MazePass pass) =>
+        string.Concat(pass.ToString().Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + c : char.ToUpperInvariant(c).ToString()));
 }

@@ -1,4 +1,3 @@
-using GemMaze.Desktop.Window;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;

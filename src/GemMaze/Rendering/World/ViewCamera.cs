@@ -1,5 +1,4 @@
 using System.Numerics;
-using GemMaze.Desktop.Window;
 using Raylib_cs;
 
 namespace GemMaze.Desktop.Rendering;

@@ -1,9 +1,0 @@
-namespace GemMaze.State;
-
-public enum World
-{
-    Grass,
-    Desert,
-    Snow,
-    Night,
-}
