@@ -24,7 +24,7 @@ public sealed class ReferenceScene : IDisposable
 
     public ReferenceScene()
     {
-        var maze = MazeLayout.For(World.Grass);
+        var maze = MazeLayout.For(Worlds.All[0]);
         var map = Raylib.GenImageColor(maze.Width, maze.Height, Color.Black);
         for (var row = 0; row < maze.Height; row++)
         {

@@ -16,7 +16,7 @@ public static class TrackBuilds
 
     public static IReadOnlyList<(string Scene, Spread Milliseconds)> Time(SoundStock sounds)
     {
-        var scenes = Enum.GetValues<World>().Select(Worlds.SceneName).ToArray();
+        var scenes = Worlds.All.Select(world => world.SceneName).ToArray();
         var times = scenes.ToDictionary(scene => scene, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
         {

@@ -6,6 +6,7 @@ using GemMaze.Desktop.Cli;
 using GemMaze.Desktop.Rendering;
 using GemMaze.Desktop.Runs;
 using GemMaze.Desktop.Sound;
+using GemMaze.Desktop.Window;
 using GemMaze.Play;
 using GemMaze.State;
 using Raylib_cs;
