@@ -30,7 +30,6 @@ public sealed class EventShipper : IDisposable
     private readonly Task worker;
     private TimeSpan pause;
     private DateTimeOffset? retryAt;
-    private long naps;
     private volatile bool asleep;
     private bool closed;
 
@@ -44,10 +43,8 @@ public sealed class EventShipper : IDisposable
         worker = Task.Run(RunAsync);
     }
 
-    /// <summary>How many times the worker has gone to wait; with <see cref="Asleep"/>, tells a test when moving the clock wakes it.</summary>
-    internal long Naps => Interlocked.Read(ref naps);
-
-    internal bool Asleep => asleep;
+    /// <summary>Waiting, with every event added taken in: a test moves the clock only then, so no wait is missed.</summary>
+    internal bool Idle => asleep && incoming.IsEmpty && wake.CurrentCount == 0;
 
     /// <summary>Queues an event; never waits and never throws.</summary>
     public void Add(AnalyticsEvent item)
@@ -135,7 +132,6 @@ public sealed class EventShipper : IDisposable
         using var nap = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
         var woken = wake.WaitAsync(nap.Token);
         var timer = length is { } delay ? Task.Delay(delay, clock, nap.Token) : Task.Delay(Timeout.Infinite, nap.Token);
-        Interlocked.Increment(ref naps);
         asleep = true;
         await Task.WhenAny(woken, timer).ConfigureAwait(false);
         asleep = false;

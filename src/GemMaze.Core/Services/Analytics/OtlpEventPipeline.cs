@@ -80,7 +80,7 @@ internal sealed class OtlpEventPipeline : IDisposable
         }
 
         batches.ForceFlush(Timeout.Infinite);
-        return watch.Last;
+        return watch.Outcome();
     }
 
     public void Dispose()
