@@ -65,6 +65,17 @@ public sealed class FirebaseManager : Component, IStart, IFrameStep
         return fetchTask.ContinueWith(CheckStatusOfFetching);
     }
 
+    /// <summary>Copies the five remote values in key-table order, as a successful fetch does.</summary>
+    public void CopyValues(Func<string, ConfigValue> read)
+    {
+        // The 16-bit fields keep the low bits: 65538 reads 2, 65535 reads -1.
+        adsPriority = unchecked((short)read(RemoteKeys.AdsPriority).LongValue);
+        isIAPDialogues = unchecked((short)read(RemoteKeys.IAPDialogues).LongValue);
+        isAdmob = read(RemoteKeys.AdmobAds).BooleanValue;
+        isOrvo = read(RemoteKeys.OrvoAds).BooleanValue;
+        isBanner = read(RemoteKeys.BannerAds).BooleanValue;
+    }
+
     public void LogCustomEvent(string eventName)
     {
         Log.Info(eventName);
@@ -127,13 +138,7 @@ public sealed class FirebaseManager : Component, IStart, IFrameStep
         {
             case LastFetchStatus.Success:
                 cloud.ActivateAsync();
-
-                // The 16-bit fields keep the low bits: 65538 reads 2, 65535 reads -1.
-                adsPriority = unchecked((short)cloud.GetValue(RemoteKeys.AdsPriority).LongValue);
-                isIAPDialogues = unchecked((short)cloud.GetValue(RemoteKeys.IAPDialogues).LongValue);
-                isAdmob = cloud.GetValue(RemoteKeys.AdmobAds).BooleanValue;
-                isOrvo = cloud.GetValue(RemoteKeys.OrvoAds).BooleanValue;
-                isBanner = cloud.GetValue(RemoteKeys.BannerAds).BooleanValue;
+                CopyValues(cloud.GetValue);
                 Log.Info("Fetched Successfully...");
                 isVariablesFetched = true;
                 break;

@@ -32,7 +32,7 @@ public static class GemMazeGame
         }
 
         var cloud = CloudSettings.Load(dataFolder, host.Log);
-        host.Services.Cloud = new RemoteConfigClient(cloud, host.Log);
+        host.Services.Cloud = new RemoteConfigClient(cloud, host.Log) { SceneName = () => host.ActiveScene.name };
         host.Services.Review = new SimulatedStoreReview(host, cloud.ReviewRequestFails);
         return host;
     }

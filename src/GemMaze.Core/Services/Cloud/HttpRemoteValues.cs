@@ -4,8 +4,8 @@ using System.Net.Http.Headers;
 namespace GemMaze.Services.Cloud;
 
 /// <summary>
-/// Remote values from a web address: 200 with a JSON object succeeds, 429 throttles until its
-/// Retry-After, anything else fails. The whole request, connection and body included, has one
+/// Remote values from a web address: 200 with a JSON object succeeds, 304 to the ETag of the last
+/// values succeeds with those values again, 429 throttles until its Retry-After, anything else fails. The whole request, connection and body included, has one
 /// deadline on the client's clock, and the body is read with a size limit, so a slow or huge answer
 /// cannot stall or flood the game.
 /// </summary>
@@ -21,11 +21,14 @@ internal sealed class HttpRemoteValues : IRemoteValueSource
     private readonly Uri address;
     private readonly TimeProvider clock;
     private readonly HttpClient http;
+    private volatile FetchedValues? last;
 
-    public HttpRemoteValues(Uri address, TimeProvider clock)
+    /// <param name="last">The values an earlier fetch kept; their ETag is asked about when they came from this address.</param>
+    public HttpRemoteValues(Uri address, TimeProvider clock, FetchedValues? last = null)
     {
         this.address = address;
         this.clock = clock;
+        this.last = last?.Address == address.AbsoluteUri ? last : null;
         http = new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = 3 })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -37,7 +40,23 @@ internal sealed class HttpRemoteValues : IRemoteValueSource
         using var deadline = new CancellationTokenSource(Timeout, clock);
         try
         {
-            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var known = last;
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            var asked = false;
+            if (known?.ETag is { } etag && EntityTagHeaderValue.TryParse(etag, out var tag))
+            {
+                request.Headers.IfNoneMatch.Add(tag);
+                asked = true;
+            }
+
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.NotModified)
+            {
+                return asked
+                    ? FetchOutcome.Success(known!)
+                    : FetchOutcome.Failed(FetchFailureReason.Error, $"{address} answered 304 to a request that named no ETag");
+            }
+
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 return FetchOutcome.Throttled(ThrottledUntil(response.Headers.RetryAfter), $"{address} answered 429");
@@ -55,9 +74,14 @@ internal sealed class HttpRemoteValues : IRemoteValueSource
             }
 
             var values = RemoteValuesParser.Parse(body.Value);
-            return values == null
-                ? FetchOutcome.Failed(FetchFailureReason.Error, $"{address} did not send a JSON object")
-                : FetchOutcome.Success(values);
+            if (values == null)
+            {
+                return FetchOutcome.Failed(FetchFailureReason.Error, $"{address} did not send a JSON object");
+            }
+
+            var fetched = new FetchedValues(address.AbsoluteUri, response.Headers.ETag?.ToString(), values);
+            last = fetched;
+            return FetchOutcome.Success(fetched);
         }
         catch (OperationCanceledException)
         {

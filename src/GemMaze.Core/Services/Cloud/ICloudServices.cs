@@ -24,6 +24,9 @@ public interface ICloudServices
 
     ConfigInfo Info { get; }
 
+    /// <summary>The values of the last successful fetch, kept from an earlier run; null when none were kept.</summary>
+    IReadOnlyDictionary<string, string>? LastGoodValues { get; }
+
     /// <summary>Logs an analytics event by name, without parameters. Never throws.</summary>
     void LogEvent(string name);
 }

@@ -1,12 +1,16 @@
 using System.Globalization;
 using GemMaze.Host;
+using GemMaze.Services.Analytics;
+using GemMaze.State;
 
 namespace GemMaze.Services.Cloud;
 
 /// <summary>
 /// The cloud services of this build. Remote values come from the file shipped with the game, or
-/// from a web address when the settings name one. The value sets are immutable and swapped whole,
-/// so fetch continuations on worker threads and readers on the frame thread never see half a set.
+/// from a web address when the settings name one; the last values fetched from an address are kept on
+/// disk for the next start. The value sets are immutable and swapped whole, so fetch continuations on
+/// worker threads and readers on the frame thread never see half a set. Analytics events go to the
+/// local file and, when the settings name a collector, to it.
 /// </summary>
 public sealed class RemoteConfigClient : ICloudServices, IDisposable
 {
@@ -14,6 +18,8 @@ public sealed class RemoteConfigClient : ICloudServices, IDisposable
 
     private readonly IRemoteValueSource source;
     private readonly AnalyticsLog analytics;
+    private readonly RemoteValuesCache? cache;
+    private readonly EventShipper? shipper;
     private readonly DependencyStatus readiness;
     private readonly TimeProvider clock;
     private readonly DebugLog log;
@@ -28,9 +34,24 @@ public sealed class RemoteConfigClient : ICloudServices, IDisposable
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         readiness = settings.Readiness;
-        source = SourceFor(settings.RemoteConfigUrl, this.clock, log);
+        var address = settings.RemoteConfigUrl is { } url ? CloudSettings.WebAddress(url) : null;
+        if (address != null)
+        {
+            cache = new RemoteValuesCache(settings.DataFolder, log);
+        }
+
+        source = SourceFor(settings.RemoteConfigUrl, address, cache?.Last, this.clock, log);
         analytics = new AnalyticsLog(settings.AnalyticsFile, this.clock, log);
+        shipper = ShipperFor(settings, this.clock, log);
     }
+
+    /// <summary>The scene an event is logged in; read on the thread that logs it (the frame thread).</summary>
+    public Func<string> SceneName { get; set; } = () => string.Empty;
+
+    public IReadOnlyDictionary<string, string>? LastGoodValues => cache?.Last?.Values;
+
+    /// <summary>The collector's shipper, when the settings name one.</summary>
+    internal EventShipper? Shipper => shipper;
 
     public CloudApp DefaultInstance => defaultInstance.Value;
 
@@ -91,31 +112,56 @@ public sealed class RemoteConfigClient : ICloudServices, IDisposable
         return new ConfigValue(defaults.TryGetValue(key, out var fallback) ? fallback : null);
     }
 
-    public void LogEvent(string name) => analytics.Append(name);
+    public void LogEvent(string name)
+    {
+        analytics.Append(name);
+        shipper?.Add(new AnalyticsEvent(name, clock.GetUtcNow(), SceneName(), StaticVariables.LevelCounter));
+    }
 
     /// <summary>Writes the analytics events still queued.</summary>
     public void Flush() => analytics.Flush();
 
+    /// <summary>Writes the queued lines, tries the collector's last batch (2 s at most) and lets go of the connections.</summary>
     public void Dispose()
     {
         analytics.Flush();
+        shipper?.Dispose();
         source.Dispose();
     }
 
-    private static IRemoteValueSource SourceFor(string? url, TimeProvider clock, DebugLog log)
+    private static IRemoteValueSource SourceFor(string? url, Uri? address, FetchedValues? kept, TimeProvider clock, DebugLog log)
     {
         if (url == null)
         {
             return new EmbeddedRemoteValues();
         }
 
-        if (CloudSettings.WebAddress(url) is { } address)
+        if (address != null)
         {
-            return new HttpRemoteValues(address, clock);
+            return new HttpRemoteValues(address, clock, kept);
         }
 
         log.Error($"The remote config address \"{url}\" is not an http or https URL; remote values will not be fetched");
         return new UnusableRemoteValues($"\"{url}\" is not an http or https URL");
+    }
+
+    private static EventShipper? ShipperFor(CloudSettings settings, TimeProvider clock, DebugLog log)
+    {
+        if (settings.AnalyticsEndpoint is not { } endpoint)
+        {
+            return null;
+        }
+
+        if (CloudSettings.LogsAddress(endpoint) is not { } logs)
+        {
+            log.Error($"The analytics endpoint \"{endpoint}\" is not an http or https URL; events stay in the local file");
+            return null;
+        }
+
+        var version = typeof(RemoteConfigClient).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var pipeline = new OtlpEventPipeline(logs, InstallId.Of(settings.DataFolder, log), version, clock);
+        log.Info($"Analytics events go to {logs}");
+        return new EventShipper(pipeline, new EventQueueFile(settings.DataFolder, log), clock, log);
     }
 
     private static string TextOf(object value) => value switch
@@ -130,6 +176,11 @@ public sealed class RemoteConfigClient : ICloudServices, IDisposable
         var now = clock.GetUtcNow().UtcDateTime;
         if (outcome.Values != null)
         {
+            if (outcome.Kept is { } kept)
+            {
+                cache?.Keep(kept);
+            }
+
             fetched = outcome.Values;
             info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.None, info.ThrottledEndTime, now);
         }
