@@ -28,6 +28,7 @@ internal sealed class AudioSources
         Win = Effect(holder);
         CountTime = Effect(holder);
         Unlocked = Effect(holder);
+        Star = Effect(holder);
         Voices = [Effect(holder), Effect(holder), Effect(holder), Effect(holder)];
         Manager.SetSources(
             Menu,
@@ -41,6 +42,7 @@ internal sealed class AudioSources
             Win,
             CountTime,
             Unlocked,
+            Star,
             Voices);
         holder.AddComponent(Manager);
     }
@@ -62,6 +64,8 @@ internal sealed class AudioSources
     public AudioSource CountTime { get; }
 
     public AudioSource Unlocked { get; }
+
+    public AudioSource Star { get; }
 
     /// <summary>Four voices: only the first three may ever be played.</summary>
     public AudioSource[] Voices { get; }

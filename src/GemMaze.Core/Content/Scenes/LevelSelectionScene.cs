@@ -36,16 +36,18 @@ public static class LevelSelectionScene
         selection.WatchAd.AddListener(() => AdPlacement.Find(host)?.ShowFirebaseRewarded());
 
         var levels = new SceneObject[LevelCatalog.LevelCount];
+        var bestLines = new TextLabel[Worlds.All.Count];
         foreach (var world in Worlds.All)
         {
-            WorldBlock(canvas, world, selection, levels);
+            bestLines[(int)world] = WorldBlock(canvas, world, selection, levels);
         }
 
         selection.Levels = levels;
+        LevelRecordViews.AddTip(selection.SceneObject, levels, bestLines);
         selection._screenfader = MenuKit.Fader(host);
     }
 
-    private static void WorldBlock(SceneObject canvas, World world, LevelSelection selection, SceneObject[] levels)
+    private static TextLabel WorldBlock(SceneObject canvas, World world, LevelSelection selection, SceneObject[] levels)
     {
         var color = MenuStyle.WorldColor(world);
         var block = MenuKit.Card(canvas, $"{world} Levels", 40, BlockTop + (int)world * BlockStep, 1200, 140, color);
@@ -60,6 +62,8 @@ public static class LevelSelectionScene
             var button = LevelButton(block, level, left + k * (ButtonWidth + ButtonGap), MenuStyle.Darker(color), selection);
             levels[level - 1] = button.SceneObject;
         }
+
+        return LevelRecordViews.AddWorldRow(block, world);
     }
 
     private static Button LevelButton(SceneObject block, int level, float x, Rgba color, LevelSelection selection)
@@ -76,11 +80,13 @@ public static class LevelSelectionScene
             button.LoadsScene(SceneNames.GrassGameplay);
         }
 
-        UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 84, 44);
+        // The number sits above the row of stars that open levels show.
+        UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 60, 40);
 
         // Level 1 is always open: its lock starts hidden, so an unlock count below 1 (kept as stored) still lets it play.
         var overlay = UiBuilder.Panel(button.SceneObject, name + " Lock", 0, 0, ButtonWidth, 84, MenuStyle.Lock, active: level != 1);
         MenuKit.Icon(overlay, name + " Lock Icon", "lock", 28, 20, 44);
+        LevelRecordViews.AddStars(button, level, overlay);
         return button;
     }
 }
