@@ -15,7 +15,7 @@ public class BotTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void BotWinsEveryLevelWithAQuarterOfTheTimeToSpare(int level)
+    public void BotWinsEveryLevelWithAQuarterOfTheTimeToSpareAndThreeStars(int level)
     {
         var host = BootLevel(level, character: level % 22);
         host.Prefs.SetInt(PrefKeys.UnlockedLevels, level);
@@ -31,6 +31,9 @@ public class BotTests
         Assert.Equal(level + 1, host.Prefs.GetInt(PrefKeys.UnlockedLevels));
         Assert.Equal(level + 1, StaticVariables.LevelCounter);
         Assert.True(script.targetTime >= 0.25f * limit, $"{script.targetTime:F1} s of {limit} s left");
+        var record = LevelRecords.Of(host.Records, level);
+        Assert.True(record.Stars == StarRule.MostStars, $"{record.Stars} stars for {RecordTime.Text(record.BestHundredths ?? 0)} of {limit} s");
+        Console.WriteLine($"BOTSHARE {level} {limit} {record.BestHundredths} {100.0 * (limit * 100 - record.BestHundredths!.Value) / (limit * 100):F1}");
     }
 
     [Theory]
