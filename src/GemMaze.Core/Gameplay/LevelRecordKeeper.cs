@@ -5,13 +5,15 @@ using GemMaze.State;
 namespace GemMaze.Gameplay;
 
 /// <summary>
-/// Times a level by its own countdown and keeps its record at the win. After every frame's steps it adds what the
-/// countdown fell by since the last frame, so paused time (the countdown stands) never counts, map time (it runs)
-/// does, and a continue (the countdown jumps back up to 30 s) adds every second the countdown runs again but none
-/// of the time the time's-up card stood. The frame the success card shows, it keeps the record and hands the
-/// stars and the time to the card; the time's-up card shows the level's best from the start.
+/// Times a level by its own countdown and keeps its record at the win. Every frame it adds what the countdown fell
+/// by since the last frame, so paused time (the countdown stands) never counts, map time (it runs) does, and a
+/// continue (the countdown jumps back up to 30 s) adds every second the countdown runs again but none of the time
+/// the time's-up card stood. Its object comes before the level controller's in the scene, so its step sees the
+/// countdown before the controller's step moves it: a jump is seen before the next fall, and the win (a contact,
+/// earlier in the frame) after the last. The frame the success card shows, it keeps the record and hands the stars
+/// and the time to the card; the time's-up card shows the level's best from the start.
 /// </summary>
-public sealed class LevelRecordKeeper : Component, IStart, ILateStep
+public sealed class LevelRecordKeeper : Component, IStart, IFrameStep
 {
     public MainScript _mainscript = null!;
     public StarRow? starRow;
@@ -40,7 +42,7 @@ public sealed class LevelRecordKeeper : Component, IStart, ILateStep
         }
     }
 
-    public void LateStep()
+    public void FrameStep()
     {
         if (won)
         {

@@ -20,16 +20,14 @@ internal static class GameplayScreens
     private const float ButtonHeight = 74;
     private const float ButtonStep = 88;
 
-    public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
+    public static void Build(GameHost host, MainScript script, LevelRecordKeeper keeper, PlayerCollision collision, World world)
     {
         var screens = UiBuilder.Canvas(host, "Screens", sortOrder: 1);
         var worldScene = Worlds.SceneName(world);
         script.Pausescreen = Pause(script, screens, worldScene);
-        var keeper = new LevelRecordKeeper { _mainscript = script };
         script.timesupscreen = TimesUp(script, keeper, screens, worldScene);
         script.successcreen = Success(script, keeper, collision, screens, world);
         script.rateusdialogue = RateUs(script, screens);
-        host.CreateObject("Level Records").AddComponent(keeper);
     }
 
     private const string KeyboardKeysLine = "Walk: WASD or arrows   Run: Shift   Map: M   Resume: Esc";
