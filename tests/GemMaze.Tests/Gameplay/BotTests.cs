@@ -33,7 +33,6 @@ public class BotTests
         Assert.True(script.targetTime >= 0.25f * limit, $"{script.targetTime:F1} s of {limit} s left");
         var record = LevelRecords.Of(host.Records, level);
         Assert.True(record.Stars == StarRule.MostStars, $"{record.Stars} stars for {RecordTime.Text(record.BestHundredths ?? 0)} of {limit} s");
-        Console.WriteLine($"BOTSHARE {level} {limit} {record.BestHundredths} {100.0 * (limit * 100 - record.BestHundredths!.Value) / (limit * 100):F1}");
     }
 
     [Theory]
