@@ -3,11 +3,14 @@ using GemMaze.Host.Prefs;
 
 // Saves a known pattern every frame until it is killed; the crash tests check that what survives is whole
 // and that the folder is free again.
-if (args.Length != 1)
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "records"))
 {
-    Console.Error.WriteLine("usage: GemMaze.PrefCrash DATA_FOLDER");
+    Console.Error.WriteLine("usage: GemMaze.PrefCrash DATA_FOLDER [records]");
     return 2;
 }
+
+// The records file is kept as the progress is, so the same pattern proves it.
+var kind = args.Length == 2 ? StoreFile.Records : StoreFile.Progress;
 
 // Holds the data folder as the game does, so a test can start a game beside it and then kill it.
 using var held = DataFolderLock.Take(args[0]);
@@ -16,7 +19,7 @@ if (held.Claim != FolderClaim.Held)
     return 3;
 }
 
-var store = FilePreferenceStore.Open(held, new DebugLog(verbose: true));
+var store = FilePreferenceStore.Open(held, new DebugLog(verbose: true), kind);
 if (!store.CanSave)
 {
     return 1;

@@ -18,6 +18,7 @@ public sealed class AudioManager : Component, ICreate
     private AudioSource winsound = null!;
     private AudioSource timecountsound = null!;
     private AudioSource characterunlocked = null!;
+    private AudioSource starsound = null!;
     public bool soundIsOn = true;
     private AudioSource[] Accessories = [];
 
@@ -34,6 +35,7 @@ public sealed class AudioManager : Component, ICreate
         AudioSource winsound,
         AudioSource timecountsound,
         AudioSource characterunlocked,
+        AudioSource starsound,
         AudioSource[] accessories)
     {
         this.backgroundMusic = backgroundMusic;
@@ -44,6 +46,7 @@ public sealed class AudioManager : Component, ICreate
         this.winsound = winsound;
         this.timecountsound = timecountsound;
         this.characterunlocked = characterunlocked;
+        this.starsound = starsound;
         Accessories = accessories;
     }
 
@@ -103,4 +106,7 @@ public sealed class AudioManager : Component, ICreate
     public void randomwordplay() => Accessories[Host.Random.Range(0, 3)].Play();
 
     public void Characterunlockedsound() => characterunlocked.Play();
+
+    /// <summary>A star landing on the success card.</summary>
+    public void StarSound() => starsound.Play();
 }

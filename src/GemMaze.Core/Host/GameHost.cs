@@ -30,6 +30,7 @@ public sealed partial class GameHost
         Tasks = new TaskRunner(Time);
         Log = options.Log ?? new DebugLog();
         Prefs = options.PrefsOrDefault;
+        Records = options.RecordsOrDefault;
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new Platform();
         Audio = options.Audio ?? new SilentAudioOutput(Time);
@@ -50,6 +51,9 @@ public sealed partial class GameHost
     public DebugLog Log { get; }
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>The player's best times and stars, kept like the progress but never among its values.</summary>
+    public IPreferenceStore Records { get; }
 
     public GameRandom Random { get; }
 
@@ -106,7 +110,7 @@ public sealed partial class GameHost
     /// <summary>
     /// One frame, in this fixed order: start-ups; input; reports from other threads and next-frame
     /// actions; character movement and trigger contacts; frame steps; delayed calls; waiting tasks;
-    /// late steps; removals; preference and settings flush; a requested scene load.
+    /// late steps; removals; preference, records and settings flush; a requested scene load.
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
@@ -138,6 +142,7 @@ public sealed partial class GameHost
 
         RunRemovals();
         Prefs.Flush();
+        Records.Flush();
         Settings.Flush();
         Audio.SetListening(HasActiveListener());
         Audio.Update();

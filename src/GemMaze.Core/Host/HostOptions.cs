@@ -8,6 +8,9 @@ public sealed record HostOptions
 {
     public IPreferenceStore? Prefs { get; init; }
 
+    /// <summary>The best times and stars, a store of their own beside the progress; null keeps them in memory.</summary>
+    public IPreferenceStore? Records { get; init; }
+
     public DebugLog? Log { get; init; }
 
     public int Seed { get; init; } = 1;
@@ -23,4 +26,6 @@ public sealed record HostOptions
     public Action? ResetClassWideState { get; init; }
 
     internal IPreferenceStore PrefsOrDefault => Prefs ?? new MemoryPreferenceStore();
+
+    internal IPreferenceStore RecordsOrDefault => Records ?? new MemoryPreferenceStore();
 }

@@ -1,10 +1,12 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using GemMaze.Host.Ui;
+using GemMaze.State;
 
 namespace GemMaze.Play;
 
-/// <summary>The state a script can see, as JSON: scene, preferences, play state, pressable buttons.</summary>
+/// <summary>The state a script can see, as JSON: scene, preferences, records, play state, pressable buttons.</summary>
 public static class ScriptDump
 {
     // Written member by member, so the dump needs no reflection over the values' types.
@@ -23,6 +25,7 @@ public static class ScriptDump
             }
 
             json.WriteEndObject();
+            WriteRecords(json, host);
             json.WriteStartObject("state");
             foreach (var name in StateFields.Names)
             {
@@ -44,6 +47,36 @@ public static class ScriptDump
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Every level with a record, by its number: stars, best seconds (two decimals) and whether that best was continued.</summary>
+    private static void WriteRecords(Utf8JsonWriter json, Host.GameHost host)
+    {
+        json.WriteStartObject("records");
+        for (var level = 1; level <= LevelCatalog.LevelCount; level++)
+        {
+            var record = LevelRecords.Of(host.Records, level);
+            if (record == LevelRecord.None)
+            {
+                continue;
+            }
+
+            json.WriteStartObject(level.ToString(CultureInfo.InvariantCulture));
+            json.WriteNumber("stars", record.Stars);
+            if (record.BestHundredths is { } best)
+            {
+                json.WriteNumber("seconds", new decimal(best, 0, 0, false, 2));
+            }
+            else
+            {
+                json.WriteNull("seconds");
+            }
+
+            json.WriteBoolean("continued", record.BestContinued);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
     }
 
     private static void WriteValue(Utf8JsonWriter json, string name, object? value)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GemMaze.Host;
 using GemMaze.Host.Ui;
+using GemMaze.State;
 
 namespace GemMaze.Play;
 
@@ -54,6 +55,8 @@ public static class ScriptVerbs
         new("expect-shown", "OBJECT", Anything, (r, c) => ExpectShown(r, c, shown: true)),
         new("expect-hidden", "OBJECT", Anything, (r, c) => ExpectShown(r, c, shown: false)),
         new("expect-log", "TEXT", Anything, ExpectLog),
+        new("expect-record", "LEVEL STARS SECONDS", RecordArguments,
+            (r, c) => r.Expect(c, c.Arg(1) + " " + c.Arg(2), RecordText(LevelRecords.Of(r.Host.Records, int.Parse(c.Arg(0), CultureInfo.InvariantCulture))))),
         new("expect-focus", "OBJECT", Anything, (r, c) => r.Expect(c, c.Arg(0), r.Host.Ui.Focus.Focused?.SceneObject.Name ?? "nothing focused")),
         new("screenshot", "FILE.png", ScreenshotFile, Screenshot),
         new("dump", "", Anything, (r, _) => r.Output.WriteLine(ScriptDump.ToJson(r.Host))),
@@ -68,6 +71,22 @@ public static class ScriptVerbs
         var expected = string.Join(", ", words[..^1]) + " or " + words[^1];
         return (a, _) => words.Contains(a[0]) ? null : expected;
     }
+
+    private static string? RecordArguments(IReadOnlyList<string> a, ScriptCapabilities run) =>
+        !int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > LevelCatalog.LevelCount
+            ? $"a level from 1 to {LevelCatalog.LevelCount}"
+        : a[1] is not ("0" or "1" or "2" or "3") ? "a number of stars from 0 to 3"
+        : a[2] != RecordTime.NoneInScript && !IsHundredths(a[2]) ? "seconds with two decimals (12.30) or - for none"
+        : null;
+
+    // Seconds written as a record is shown to a script: digits, a point and exactly two decimals.
+    private static bool IsHundredths(string text)
+    {
+        var point = text.IndexOf('.', StringComparison.Ordinal);
+        return point > 0 && point == text.Length - 3 && text.Remove(point, 1).All(char.IsAsciiDigit);
+    }
+
+    private static string RecordText(LevelRecord record) => record.Stars.ToString(CultureInfo.InvariantCulture) + " " + RecordTime.ScriptText(record.BestHundredths);
 
     private static bool IsCount(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 0;
 

@@ -10,8 +10,8 @@ using GemMaze.Services;
 namespace GemMaze.Desktop.Runs;
 
 /// <summary>
-/// One run of the game: its data folder, log, preference store and host. Shared by the window
-/// and the headless loop; <see cref="Shutdown"/> saves progress.
+/// One run of the game: its data folder, log, preference store, records and host. Shared by the window
+/// and the headless loop; <see cref="Shutdown"/> saves progress and records.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -19,11 +19,12 @@ public sealed class GameSession : IDisposable
 
     private readonly SystemReachability? reachability;
 
-    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, GameHost host, ScreenNotice notice, SystemReachability? reachability)
+    private GameSession(string dataFolder, DebugLog log, FilePreferenceStore prefs, FilePreferenceStore records, GameHost host, ScreenNotice notice, SystemReachability? reachability)
     {
         DataFolder = dataFolder;
         Log = log;
         Prefs = prefs;
+        Records = records;
         Host = host;
         Notice = notice;
         this.reachability = reachability;
@@ -34,6 +35,9 @@ public sealed class GameSession : IDisposable
     public DebugLog Log { get; }
 
     public FilePreferenceStore Prefs { get; }
+
+    /// <summary>The best times and stars, in records.json beside the progress, kept the same way.</summary>
+    public FilePreferenceStore Records { get; }
 
     public GameHost Host { get; }
 
@@ -53,6 +57,7 @@ public sealed class GameSession : IDisposable
         var folderLock = DataFolderLock.For(folder) ?? throw new InvalidOperationException($"the data folder {folder} was not taken before the session");
         var log = new DebugLog(Path.Combine(folder, LogFileName), options.Verbose) { MayWriteFile = () => folderLock.Holds };
         var prefs = FilePreferenceStore.Open(folderLock, log);
+        var records = FilePreferenceStore.Open(folderLock, log, StoreFile.Records);
         var settings = PlayerSettings.Open(folder, log, folderLock);
         if (options.Fullscreen)
         {
@@ -68,12 +73,16 @@ public sealed class GameSession : IDisposable
             notice.Show(settings.ResetNotice);
         }
 
-        if (prefs.RepairNotice is { } repaired)
+        // Progress matters more than records, and records more than settings: the window shows the last line shown.
+        foreach (var store in (ReadOnlySpan<FilePreferenceStore>)[records, prefs])
         {
-            // Progress matters more than settings, so it is the line the window shows when both were damaged.
-            Console.Error.WriteLine(repaired);
-            notice.Show(repaired);
+            if (store.RepairNotice is { } repaired)
+            {
+                Console.Error.WriteLine(repaired);
+                notice.Show(repaired);
+            }
         }
+
         if (reachability != null)
         {
             platform.Network = reachability;
@@ -84,6 +93,7 @@ public sealed class GameSession : IDisposable
             new HostOptions
             {
                 Prefs = prefs,
+                Records = records,
                 Log = log,
                 Seed = options.Seed ?? new HostOptions().Seed,
                 Platform = platform,
@@ -91,15 +101,18 @@ public sealed class GameSession : IDisposable
                 Settings = settings,
             },
             dataFolder: folder);
-        if (!prefs.CanSave)
+        foreach (var store in (ReadOnlySpan<FilePreferenceStore>)[prefs, records])
         {
-            // Said once on the console too, so a headless run or a script shows it.
-            Console.Error.WriteLine(prefs.SaveProblem);
+            if (!store.CanSave)
+            {
+                // Said once on the console too, so a headless run or a script shows it.
+                Console.Error.WriteLine(store.SaveProblem);
+            }
+
+            store.SavingChanged += Console.Error.WriteLine;
         }
 
-        prefs.SavingChanged += Console.Error.WriteLine;
-
-        return new GameSession(folder, log, prefs, host, notice, reachability);
+        return new GameSession(folder, log, prefs, records, host, notice, reachability);
     }
 
     public void Boot(string? sceneName)
@@ -118,9 +131,16 @@ public sealed class GameSession : IDisposable
     /// <exception cref="ProgressNotSavedException">The changes could not be saved.</exception>
     public void Shutdown()
     {
-        // The settings first: a progress save that gives up throws.
+        // The settings first: a save that gives up throws. Records are tried even when progress gave up.
         Host.Settings.Flush();
-        Prefs.SaveAtExit();
+        try
+        {
+            Prefs.SaveAtExit();
+        }
+        finally
+        {
+            Records.SaveAtExit();
+        }
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ namespace GemMaze.Desktop.Runs;
 public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAudioOutput? audio, ScreenshotTaker? screenshots) : IDisposable
 {
     private readonly SaveNotice saveNotice = new(session.Prefs, session.Notice);
+    private readonly SaveNotice recordsNotice = new(session.Records, session.Notice);
     private readonly PointerCursor cursor = new();
 
     // Made at the first frame a player drives, so a run that only draws opens no input connection.
@@ -44,6 +45,8 @@ public sealed class WindowFrame(GameSession session, Renderer renderer, RaylibAu
     public void Draw(Letterbox box, float seconds)
     {
         var notice = session.Notice;
+        // Progress last, so its line is the one held when both stores fail.
+        recordsNotice.Update();
         saveNotice.Update();
         notice.Update(seconds);
         cursor.Update(session.Host.Ui);

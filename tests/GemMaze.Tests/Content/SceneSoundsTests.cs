@@ -84,7 +84,9 @@ public sealed class SceneSoundsTests
         StaticVariables.Timeover = false;
         var collision = host.FindWithTag("Player")!.GetComponent<PlayerCollision>()!;
         collision.OnTriggerContact(host.AllObjects().First(o => o.Tag == "Success" && o.ActiveInHierarchy));
-        host.Frames(2);
+
+        // Long enough for the success card's first star to land with its chime.
+        host.Frames(HeadlessDriver.FramesIn(StarRow.FirstStarSeconds) + 2);
     }
 
     private static bool Builds(string scene, SoundId sound) =>

@@ -24,6 +24,7 @@ public class SoundLibraryTests
         { SoundId.Voice2, 0.15, 0.8 },
         { SoundId.Voice3, 0.15, 0.8 },
         { SoundId.CharacterUnlocked, 0.8, 2.5 },
+        { SoundId.StarChime, 0.3, 1 },
     };
 
     public static TheoryData<SoundId> AllSounds => new(Enum.GetValues<SoundId>());

@@ -117,7 +117,7 @@ public sealed class AudioManagerTests
 
         Assert.Equal("Audio Manager", created.SceneObject.Name);
         Assert.Same(created, host.FindComponent<AudioManager>());
-        Assert.Equal(14, sources.Count);
+        Assert.Equal(15, sources.Count);
         Assert.All(sources, s => Assert.NotNull(s.Clip));
         Assert.Equal(5, sources.Count(s => s.Loop));
         Assert.Single(sources, s => s.IsPlaying);

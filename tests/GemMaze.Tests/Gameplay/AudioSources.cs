@@ -25,6 +25,7 @@ internal sealed class AudioSources
         Win = Effect(holder);
         CountTime = Effect(holder);
         Unlocked = Effect(holder);
+        Star = Effect(holder);
         Voices = [Effect(holder), Effect(holder), Effect(holder), Effect(holder)];
         Manager.SetSources(
             Menu,
@@ -35,6 +36,7 @@ internal sealed class AudioSources
             Win,
             CountTime,
             Unlocked,
+            Star,
             Voices);
         holder.AddComponent(Manager);
     }
@@ -56,6 +58,8 @@ internal sealed class AudioSources
     public AudioSource CountTime { get; }
 
     public AudioSource Unlocked { get; }
+
+    public AudioSource Star { get; }
 
     /// <summary>Four voices: only the first three may ever be played.</summary>
     public AudioSource[] Voices { get; }

@@ -16,7 +16,7 @@ public class BotTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void BotWinsEveryLevelWithAQuarterOfTheTimeToSpare(int level)
+    public void BotWinsEveryLevelWithAQuarterOfTheTimeToSpareAndThreeStars(int level)
     {
         var host = BootLevel(level, character: level % CharacterCatalog.Count);
         host.Prefs.SetInt(PrefKeys.UnlockedLevels, level);
@@ -32,6 +32,8 @@ public class BotTests
         Assert.Equal(level + 1, host.Prefs.GetInt(PrefKeys.UnlockedLevels));
         Assert.Equal(level + 1, StaticVariables.LevelCounter);
         Assert.True(script.targetTime >= 0.25f * limit, $"{script.targetTime:F1} s of {limit} s left");
+        var record = LevelRecords.Of(host.Records, level);
+        Assert.True(record.Stars == StarRule.MostStars, $"{record.Stars} stars for {RecordTime.Text(record.BestHundredths ?? 0)} of {limit} s");
     }
 
     [Theory]

@@ -53,6 +53,7 @@ public sealed class DeviceLevelTests
     [InlineData(SoundId.Voice2, -10.2)]
     [InlineData(SoundId.Voice3, -10.1)]
     [InlineData(SoundId.CharacterUnlocked, -7.3)]
+    [InlineData(SoundId.StarChime, -10.3)]
     public void Every_sound_reaches_the_device_at_its_loudness(SoundId id, double lufs)
     {
         var rendered = SoundExport.Render(id).AsSpan(0, 2 * SoundLibrary.Get(id).Length);

@@ -22,6 +22,10 @@ public sealed class RoadTests
     public void The_whole_game_goes_by_keys_or_pad_alone(string file) =>
         Assert.True(Holds(Path.Combine(Repository.Root, "tools", file)).QuitRequested);
 
+    /// <summary>A level won slowly, faster and slower again: the record, the card's line and the grid follow.</summary>
+    [Fact]
+    public void The_records_road_holds_every_line() => Holds(Path.Combine(Repository.Root, "tools", "records-road.txt"));
+
     /// <summary>The README's example script must really run, quit included.</summary>
     [Fact]
     public void The_example_script_in_tools_holds_every_line_and_ends_at_its_quit()

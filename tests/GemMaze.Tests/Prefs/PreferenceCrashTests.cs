@@ -6,27 +6,33 @@ using GemMaze.Host.Prefs;
 
 namespace GemMaze.Tests.Prefs;
 
-/// <summary>Kills a process that saves every frame at random moments; what it leaves must always be a whole frame.</summary>
+/// <summary>
+/// Kills a process that saves every frame at random moments; what it leaves must always be a whole frame. The
+/// records file is kept the same way as the progress file, so it is held to the same.
+/// </summary>
 public sealed class PreferenceCrashTests
 {
     private const int Runs = 20;
     private const string FramePrefix = "frame ";
 
-    [Fact]
-    public void AKillAtAnyMomentLeavesTheLastFlushedFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKillAtAnyMomentLeavesTheLastFlushedFrame(bool records)
     {
+        var kind = records ? StoreFile.Records : StoreFile.Progress;
         var program = LocateCrashProgram();
         var random = new Random(1234);
         for (var run = 0; run < Runs; run++)
         {
             using var folder = new TempFolder();
-            var lastPrinted = RunUntilKilled(program, folder.Path, random.Next(20, 201));
+            var lastPrinted = RunUntilKilled(program, folder.Path, random.Next(20, 201), records);
 
             var log = new DebugLog();
-            var store = FilePreferenceStore.Open(folder.Path, log);
+            var store = FilePreferenceStore.Open(folder.Path, log, kind);
 
             Assert.Empty(log.Lines);
-            Assert.Empty(Directory.GetFiles(folder.Path, FilePreferenceStore.FileName + ".corrupt-*"));
+            Assert.Empty(Directory.GetFiles(folder.Path, kind.FileName + ".corrupt-*"));
             var unlocked = store.GetInt("UnlockedLevels");
 
             // The frame after the last one printed may have reached the disk just before the kill.
@@ -36,7 +42,7 @@ public sealed class PreferenceCrashTests
         }
     }
 
-    private static int RunUntilKilled(string program, string dataFolder, int killAfterMs)
+    private static int RunUntilKilled(string program, string dataFolder, int killAfterMs, bool records)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -45,6 +51,11 @@ public sealed class PreferenceCrashTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (records)
+        {
+            start.ArgumentList.Add("records");
+        }
+
         var lastPrinted = 0;
         var errors = new List<string>();
         using var process = new Process { StartInfo = start };

@@ -109,6 +109,18 @@ internal static class SoundEffects
         return synth;
     }
 
+    /// <summary>A star landing: a bright bell and its octave struck together, a fifth ringing in after, and a glint of sparkle.</summary>
+    public static Synth StarChime()
+    {
+        var synth = new Synth(0.7);
+        var ring = Chime with { Envelope = new(0.001f, 0.45f, 0f, 0.15f) };
+        synth.Play(ring, Synth.NoteFrequency(91), 0, 0.45);
+        synth.Play(ring with { Gain = 0.4f * ring.Gain }, Synth.NoteFrequency(103), 0, 0.45);
+        synth.Play(ring with { Gain = 0.6f * ring.Gain }, Synth.NoteFrequency(98), 0.06, 0.45);
+        synth.Play(Sparkle with { Gain = 0.7f * Sparkle.Gain }, 0f, 0, 0.12);
+        return synth;
+    }
+
     /// <summary>"Yay": a rising, bright ee-eh-ee.</summary>
     public static Synth Yay() => Voice(0.4, 392f, 523f, Vowel.I, Vowel.E, Vowel.E, Vowel.I);
 

@@ -17,4 +17,5 @@ public enum SoundId
     Voice2,
     Voice3,
     CharacterUnlocked,
+    StarChime,
 }

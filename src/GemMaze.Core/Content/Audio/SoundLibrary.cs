@@ -33,6 +33,12 @@ public static class SoundLibrary
 
     public const double VoiceLoudness = -21;
 
+    /// <summary>
+    /// Each star as it lands on the success card: over the tail of the win sting, so it reads above the gem chime
+    /// and stays under the sting itself.
+    /// </summary>
+    public const double StarLoudness = -20;
+
     private static readonly SoundId[] Ids = Enum.GetValues<SoundId>();
     private static readonly AudioClip[] Clips = Array.ConvertAll(Ids, id => IsMusic(id)
         ? new AudioClip(id.ToString(), SampleRate, () => Track(id).ToStream(id.ToString(), Loudness(id)))
@@ -61,6 +67,7 @@ public static class SoundLibrary
         SoundId.Win or SoundId.GameOver or SoundId.CharacterUnlocked => StingLoudness,
         SoundId.Pickup => GemLoudness,
         SoundId.Voice1 or SoundId.Voice2 or SoundId.Voice3 => VoiceLoudness,
+        SoundId.StarChime => StarLoudness,
         _ => MusicLoudness,
     };
 
@@ -89,6 +96,7 @@ public static class SoundLibrary
             SoundId.Voice2 => SoundEffects.Wow(),
             SoundId.Voice3 => SoundEffects.Ooh(),
             SoundId.CharacterUnlocked => SoundEffects.CharacterUnlocked(),
+            SoundId.StarChime => SoundEffects.StarChime(),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, null),
         };
         return mix.ToClip(id.ToString(), Loudness(id)).Samples;

@@ -27,6 +27,7 @@ public static class AudioObject
             winsound: Effect(holder, SoundId.Win, EffectVolume),
             timecountsound: Effect(holder, SoundId.CountTime, EffectVolume),
             characterunlocked: Effect(holder, SoundId.CharacterUnlocked, EffectVolume),
+            starsound: Effect(holder, SoundId.StarChime, EffectVolume),
             accessories:
             [
                 Effect(holder, SoundId.Voice1, VoiceVolume),

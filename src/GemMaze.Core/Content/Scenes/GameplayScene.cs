@@ -27,8 +27,11 @@ public static class GameplayScene
             WorldProps.Build(host, world, maze, walls.WallHeight, look.Environment);
         }
 
+        // Before the level controller, so the records' clock steps first in every frame.
+        var records = host.CreateObject("Level Records").AddComponent(new LevelRecordKeeper());
         var script = new MainScript();
         host.CreateObject("Script Holder").AddComponent(script);
+        records._mainscript = script;
         var collision = new PlayerCollision();
         var player = PlayerRig.Build(host, script, collision, maze, maze.Levels[0]);
         GameplayCameras.Build(host, script, player, look.Environment.SkyHorizon);
@@ -36,7 +39,7 @@ public static class GameplayScene
         LevelObjects.BuildAll(host, maze, script);
 
         GameplayHud.Build(host, script, collision, world);
-        GameplayScreens.Build(host, script, collision, world);
+        GameplayScreens.Build(host, script, records, collision, world);
         host.CreateObject("Level Analytics").AddComponent(new LevelAnalytics());
     }
 }

@@ -39,12 +39,14 @@ public static class LevelSelectionScene
         selection.WatchAd.AddListener(() => AdPlacement.Find(host)?.ShowFirebaseRewarded());
 
         var levels = new SceneObject[LevelCatalog.LevelCount];
-        Pages(host, canvas, selection, levels);
+        var bestLines = new TextLabel[Worlds.All.Count];
+        Pages(host, canvas, selection, levels, bestLines);
+        LevelRecordViews.AddTip(selection.SceneObject, levels, bestLines);
         selection.Levels = levels;
         selection._screenfader = MenuKit.Fader(host);
     }
 
-    private static void Pages(GameHost host, SceneObject canvas, LevelSelection selection, SceneObject[] levels)
+    private static void Pages(GameHost host, SceneObject canvas, LevelSelection selection, SceneObject[] levels, TextLabel[] bestLines)
     {
         var worlds = Worlds.All;
         var count = (worlds.Count + BlocksPerPage - 1) / BlocksPerPage;
@@ -55,7 +57,7 @@ public static class LevelSelectionScene
             for (var slot = 0; slot < BlocksPerPage && p * BlocksPerPage + slot < worlds.Count; slot++)
             {
                 var world = worlds[p * BlocksPerPage + slot];
-                WorldBlock(page, world, slot, selection, levels);
+                bestLines[world.Index] = WorldBlock(page, world, slot, selection, levels);
                 pages.LastLevels[p] = world.LastLevel;
             }
 
@@ -67,7 +69,7 @@ public static class LevelSelectionScene
         pages.NextButton = MenuKit.IconButton(canvas, "Next Page", 856, 20, 80, 70, MenuStyle.Orange, "arrow-right", pages.Next, active: false).SceneObject;
     }
 
-    private static void WorldBlock(SceneObject page, World world, int slot, LevelSelection selection, SceneObject[] levels)
+    private static TextLabel WorldBlock(SceneObject page, World world, int slot, LevelSelection selection, SceneObject[] levels)
     {
         var color = world.MenuColor;
         var block = MenuKit.Card(page, $"{world} Levels", 40, BlockTop + slot * BlockStep, BlockWidth, 140, color);
@@ -82,6 +84,8 @@ public static class LevelSelectionScene
             var button = LevelButton(block, world, level, left + k * (ButtonWidth + ButtonGap), MenuStyle.Darker(color), selection);
             levels[level - 1] = button.SceneObject;
         }
+
+        return LevelRecordViews.AddWorldRow(block, world);
     }
 
     private static Button LevelButton(SceneObject block, World world, int level, float x, Rgba color, LevelSelection selection)
@@ -99,11 +103,13 @@ public static class LevelSelectionScene
             button.LoadsScene(world.SceneName);
         }
 
-        UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 84, 44);
+        // The number sits above the row of stars that open levels show.
+        UiBuilder.Label(button.SceneObject, name + " Text", NumberText.Of(level), 0, 0, ButtonWidth, 60, 40);
 
         // Level 1 is always open: its lock starts hidden, so an unlock count below 1 (kept as stored) still lets it play.
         var overlay = UiBuilder.Panel(button.SceneObject, name + " Lock", 0, 0, ButtonWidth, 84, MenuStyle.Lock, active: level != 1);
         MenuKit.Icon(overlay, name + " Lock Icon", "lock", 28, 20, 44);
+        LevelRecordViews.AddStars(button, level, overlay);
         return button;
     }
 }

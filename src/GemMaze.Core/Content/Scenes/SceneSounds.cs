@@ -18,7 +18,7 @@ public static class SceneSounds
     private static readonly SoundId[] LevelEffects =
     [
         SoundId.ButtonClick, SoundId.CountTime, SoundId.Pickup, SoundId.Voice1, SoundId.Voice2, SoundId.Voice3,
-        SoundId.Win, SoundId.GameOver,
+        SoundId.Win, SoundId.GameOver, SoundId.StarChime,
     ];
 
     private static readonly Dictionary<string, SceneSoundSet> MenuSets = new()

@@ -3,7 +3,8 @@ using GemMaze.Host.Files;
 namespace GemMaze.Host.Prefs;
 
 /// <summary>
-/// Preferences in one file, prefs.json, in the player's data folder. A flush writes only when something changed,
+/// Whole numbers under keys in one file of the player's data folder: the progress in prefs.json, the records in
+/// records.json (<see cref="StoreFile"/>). A flush writes only when something changed,
 /// by atomic replace, and returns once the new file and its name are on the disk, so a crash or a power cut leaves
 /// the last complete file. A save that fails keeps the values in memory and is tried again after a growing pause.
 /// A bad file is kept as a backup and whatever it still holds is loaded; a folder that cannot be written leaves the
@@ -12,6 +13,7 @@ namespace GemMaze.Host.Prefs;
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
+    /// <summary>The progress file's name.</summary>
     public const string FileName = "prefs.json";
     public const string TempSuffix = ".tmp";
 
@@ -24,15 +26,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly IRetryClock clock;
     private readonly DataFolderLock? folderLock;
     private readonly SaveBackoff backoff = new();
+    private readonly StoreFile kind;
     private bool dirty;
 
-    private FilePreferenceStore(string dataFolder, DataFolderLock? folderLock, DebugLog log, IPreferenceDisk disk, IRetryClock clock)
+    private FilePreferenceStore(StoreFile kind, string dataFolder, DataFolderLock? folderLock, DebugLog log, IPreferenceDisk disk, IRetryClock clock)
     {
+        this.kind = kind;
         this.folderLock = folderLock;
         this.log = log;
         this.disk = disk;
         this.clock = clock;
-        FilePath = Path.Combine(dataFolder, FileName);
+        FilePath = Path.Combine(dataFolder, kind.FileName);
         CanSave = true;
 
         var problem = PrepareFolder(dataFolder);
@@ -61,18 +65,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? RepairNotice { get; private set; }
 
     /// <summary>The game's store: saves only into the folder the lock holds.</summary>
-    public static FilePreferenceStore Open(DataFolderLock folderLock, DebugLog log) =>
-        new(folderLock.Folder, folderLock, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
+    public static FilePreferenceStore Open(DataFolderLock folderLock, DebugLog log, StoreFile? kind = null) =>
+        new(kind ?? StoreFile.Progress, folderLock.Folder, folderLock, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
 
     /// <summary>A store on a folder nothing else writes (tools and tests).</summary>
-    public static FilePreferenceStore Open(string dataFolder, DebugLog log) =>
-        new(dataFolder, null, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
+    public static FilePreferenceStore Open(string dataFolder, DebugLog log, StoreFile? kind = null) =>
+        new(kind ?? StoreFile.Progress, dataFolder, null, log, SystemPreferenceDisk.Instance, new SystemRetryClock());
 
-    internal static FilePreferenceStore Open(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock) =>
-        new(dataFolder, null, log, disk, clock);
+    internal static FilePreferenceStore Open(string dataFolder, DebugLog log, IPreferenceDisk disk, IRetryClock clock, StoreFile? kind = null) =>
+        new(kind ?? StoreFile.Progress, dataFolder, null, log, disk, clock);
 
     internal static FilePreferenceStore Open(DataFolderLock folderLock, DebugLog log, IPreferenceDisk disk, IRetryClock clock) =>
-        new(folderLock.Folder, folderLock, log, disk, clock);
+        new(StoreFile.Progress, folderLock.Folder, folderLock, log, disk, clock);
+
+    /// <summary>What this file holds and is called.</summary>
+    public StoreFile Kind => kind;
 
     public int GetInt(string key) => values.GetInt(key);
 
@@ -112,7 +119,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             var left = deadline - clock.Now;
             if (left <= TimeSpan.Zero)
             {
-                throw new ProgressNotSavedException($"Progress of this session could not be saved to {FilePath}: {reason}");
+                throw new ProgressNotSavedException($"{kind.Holds} of this session could not be saved to {FilePath}: {reason}");
             }
 
             clock.Sleep(backoff.Pause < left ? backoff.Pause : left);
@@ -133,8 +140,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (first)
             {
                 // The screen gets the plain news; the log and the console get the reason too.
-                SaveProblem = "Progress cannot be saved right now - retrying; nothing is lost while the game runs";
-                var line = $"Progress cannot be saved right now ({e.Message}); retrying";
+                SaveProblem = $"{kind.Holds} cannot be saved right now - retrying; nothing is lost while the game runs";
+                var line = $"{kind.Holds} cannot be saved right now ({e.Message}); retrying";
                 log.Error(line);
                 SavingChanged?.Invoke(line);
             }
@@ -147,9 +154,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             backoff.Succeeded();
             SaveProblem = null;
-            const string Recovered = "Progress is being saved again";
-            log.Info(Recovered);
-            SavingChanged?.Invoke(Recovered);
+            var recovered = $"{kind.Holds} is being saved again";
+            log.Info(recovered);
+            SavingChanged?.Invoke(recovered);
         }
 
         return null;
@@ -165,7 +172,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var target = disk.FinalTarget(FilePath);
         var temp = target + TempSuffix;
         using var buffer = new MemoryStream();
-        PreferenceFile.Write(buffer, values.Snapshot());
+        PreferenceFile.Write(buffer, values.Snapshot(), kind.Format);
         try
         {
             disk.Write(temp, buffer.ToArray());
@@ -217,11 +224,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // Writing over a file we could not read (or a pipe or a device) would lose it, so this session stays in memory.
             saveProblem ??= e.Message + "; it is left as it is";
-            log.Error($"The preference file {FilePath} cannot be read: {e.Message}; the game starts from nothing and keeps progress in memory");
+            log.Error($"The {kind.Describe} {FilePath} cannot be read: {e.Message}; the game starts from nothing and keeps {kind.HoldsLower} in memory");
             return new Dictionary<string, int>();
         }
 
-        var contents = PreferenceFile.Read(bytes);
+        var contents = PreferenceFile.Read(bytes, kind.Format);
         if (contents.Problem != null)
         {
             KeepBackup(bytes, contents, ref saveProblem);
@@ -245,13 +252,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 copy.Write(bytes);
             }
 
-            log.ErrorKept($"The preference file {FilePath} could not be read fully: {contents.Problem}. A copy is kept as {backup}; {recovered}.");
-            RepairNotice = $"Your progress file was damaged: {contents.Values.Count} values were kept, a copy is in {backup}";
+            log.ErrorKept($"The {kind.Describe} {FilePath} could not be read fully: {contents.Problem}. A copy is kept as {backup}; {recovered}.");
+            RepairNotice = $"Your {kind.HoldsLower} file was damaged: {contents.Values.Count} values were kept, a copy is in {backup}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a backup the bad file is the only copy of what it holds: leave it alone.
-            log.Error($"The preference file {FilePath} could not be read fully: {contents.Problem}. No copy could be kept ({e.Message}); {recovered}.");
+            log.Error($"The {kind.Describe} {FilePath} could not be read fully: {contents.Problem}. No copy could be kept ({e.Message}); {recovered}.");
             saveProblem ??= $"no backup of {FilePath} could be made ({e.Message})";
         }
     }
@@ -271,7 +278,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void StopSaving(string reason)
     {
         CanSave = false;
-        SaveProblem = "Progress cannot be saved: " + reason;
+        SaveProblem = $"{kind.Holds} cannot be saved: " + reason;
         log.Error(SaveProblem);
     }
 

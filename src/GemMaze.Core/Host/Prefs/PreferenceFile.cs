@@ -5,7 +5,7 @@ namespace GemMaze.Host.Prefs;
 
 /// <summary>
 /// The on-disk form: {"format":"gem-maze-prefs","version":1,"values":{"key":int,...}}, keys in ordinal order
-/// so the same values always give the same bytes.
+/// so the same values always give the same bytes. The records file has the same form under its own format tag.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -26,11 +26,11 @@ internal static class PreferenceFile
         AllowTrailingCommas = true,
     };
 
-    public static void Write(Stream stream, IReadOnlyDictionary<string, int> sortedValues)
+    public static void Write(Stream stream, IReadOnlyDictionary<string, int> sortedValues, string format = Format)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
-        writer.WriteString(FormatMember, Format);
+        writer.WriteString(FormatMember, format);
         writer.WriteNumber(VersionMember, Version);
         writer.WriteStartObject(ValuesMember);
         foreach (var (key, value) in sortedValues)
@@ -49,7 +49,7 @@ internal static class PreferenceFile
     /// members at the top level are kept too. Nothing is checked against the game: a value in range is kept as stored.
     /// Every repair and skip is named in the problem, so a file that needed any goes to the backup.
     /// </summary>
-    public static PreferenceFileContents Read(ReadOnlySpan<byte> bytes)
+    public static PreferenceFileContents Read(ReadOnlySpan<byte> bytes, string format = Format)
     {
         if (bytes.IsEmpty)
         {
@@ -76,7 +76,7 @@ internal static class PreferenceFile
         }
 
         findings.AddRange(reading.Findings);
-        return reading.Contents(findings);
+        return reading.Contents(findings, format);
     }
 
     private static FileReading Parse(ReadOnlySpan<byte> bytes, JsonReaderOptions options)
@@ -185,10 +185,10 @@ internal static class PreferenceFile
 
         public string? Damage { get; set; }
 
-        public PreferenceFileContents Contents(List<string> findings)
+        public PreferenceFileContents Contents(List<string> findings, string format)
         {
             var values = new Dictionary<string, int>(Values, StringComparer.Ordinal);
-            if (Format == PreferenceFile.Format)
+            if (Format == format)
             {
                 var version = TopLevel.GetValueOrDefault(VersionMember);
                 if (version != Version)
@@ -206,7 +206,7 @@ internal static class PreferenceFile
                     values.TryAdd(key, value);
                 }
 
-                findings.Insert(0, "it is not a " + PreferenceFile.Format + " file");
+                findings.Insert(0, "it is not a " + format + " file");
             }
 
             if (Damage != null)

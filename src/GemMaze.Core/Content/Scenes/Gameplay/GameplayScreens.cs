@@ -20,13 +20,13 @@ internal static class GameplayScreens
     private const float ButtonHeight = 74;
     private const float ButtonStep = 88;
 
-    public static void Build(GameHost host, MainScript script, PlayerCollision collision, World world)
+    public static void Build(GameHost host, MainScript script, LevelRecordKeeper keeper, PlayerCollision collision, World world)
     {
         var screens = UiBuilder.Canvas(host, "Screens", sortOrder: 1);
         var worldScene = world.SceneName;
         script.Pausescreen = Pause(script, screens, worldScene);
-        script.timesupscreen = TimesUp(script, screens, worldScene);
-        script.successcreen = Success(script, collision, screens, world);
+        script.timesupscreen = TimesUp(script, keeper, screens, worldScene);
+        script.successcreen = Success(script, keeper, collision, screens, world);
         script.rateusdialogue = RateUs(script, screens);
     }
 
@@ -46,29 +46,36 @@ internal static class GameplayScreens
         return screen;
     }
 
-    private static SceneObject TimesUp(MainScript script, SceneObject screens, string worldScene)
+    private static SceneObject TimesUp(MainScript script, LevelRecordKeeper keeper, SceneObject screens, string worldScene)
     {
-        var (screen, card) = DialogKit.Open(screens, "TimesUpScreen", "TimesUpPanel", 560, 450, top: GameplayHud.RowBottom);
+        const float BestLine = 38;
+        var (screen, card) = DialogKit.Open(screens, "TimesUpScreen", "TimesUpPanel", 560, 450 + BestLine, top: GameplayHud.RowBottom);
         screen.AddComponent(new SoundOnShow { play = audio => audio.GameOverSound() });
         DialogKit.Text(card, "TimesUpTitle", "Time's up!", 24, DialogKit.TitleSize, MenuStyle.Red);
         DialogKit.Text(card, "TimesUpText", "Watch a video for 30 more seconds.", 94);
-        DialogKit.CentredChoice(card, "ContinueButton", 164, ButtonWidth, ButtonHeight, MenuStyle.Orange, "video", "Continue", script.Continue);
-        RestartButton(card, "TimesUpRestartButton", 164 + ButtonStep, script, worldScene);
-        HomeButton(card, "TimesUpHomeButton", 164 + 2 * ButtonStep, script);
+
+        // Empty, so not drawn, until the level has been won once.
+        keeper.timesUpBest = DialogKit.Text(card, "TimesUpBest", string.Empty, 134, 24, MenuStyle.Muted);
+        DialogKit.CentredChoice(card, "ContinueButton", 164 + BestLine, ButtonWidth, ButtonHeight, MenuStyle.Orange, "video", "Continue", script.Continue);
+        RestartButton(card, "TimesUpRestartButton", 164 + BestLine + ButtonStep, script, worldScene);
+        HomeButton(card, "TimesUpHomeButton", 164 + BestLine + 2 * ButtonStep, script);
         return screen;
     }
 
-    private static SceneObject Success(MainScript script, PlayerCollision collision, SceneObject screens, World world)
+    private static SceneObject Success(MainScript script, LevelRecordKeeper keeper, PlayerCollision collision, SceneObject screens, World world)
     {
         var (screen, card) = DialogKit.Open(screens, "SuccessScreen", "SuccessPanel", 560, 600, top: GameplayHud.RowBottom);
-        DialogKit.Text(card, "SuccessTitle", "Level complete!", 20, DialogKit.TitleSize);
-        script.star1 = UiBuilder.Panel(card, "Star1", 130, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
-        script.star2 = UiBuilder.Panel(card, "Star2", 240, 84, 80, 80, MenuStyle.Yellow, sprite: "star");
-        script.star3 = UiBuilder.Panel(card, "Star3", 350, 96, 80, 80, MenuStyle.Yellow, sprite: "star");
-        UiBuilder.Panel(card, "WinGemIcon", 190, 196, 56, 56, GemColors.Of(world.GemKind), sprite: "gem");
-        collision.winscreengemtext = UiBuilder.Label(card, "WinGemText", "0", 256, 192, 160, 64, 48, MenuStyle.Ink, TextAlign.Left);
+        DialogKit.Text(card, "SuccessTitle", "Level complete!", 14, DialogKit.TitleSize);
+
+        // The level controller keeps its three star objects unused; the star row lands them.
+        StarPicture[] stars = [StarArt.Star(card, "Star1", 140, 86, 76), StarArt.Star(card, "Star2", 242, 74, 76), StarArt.Star(card, "Star3", 344, 86, 76)];
+        (script.star1, script.star2, script.star3) = (stars[0].SceneObject, stars[1].SceneObject, stars[2].SceneObject);
+        keeper.starRow = card.AddComponent(new StarRow { stars = stars });
+        keeper.recordLine = DialogKit.Text(card, "SuccessRecord", string.Empty, 164, 24, MenuStyle.Ink);
+        UiBuilder.Panel(card, "WinGemIcon", 190, 206, 50, 50, GemColors.Of(world.GemKind), sprite: "gem");
+        collision.winscreengemtext = UiBuilder.Label(card, "WinGemText", "0", 252, 200, 160, 60, 44, MenuStyle.Ink, TextAlign.Left);
         collision.winscreengemtext.SceneObject.AddComponent(new CountUp());
-        script.collision = DialogKit.Text(card, "DiamondsCaption", "Diamonds", 258, 26, MenuStyle.Muted);
+        script.collision = DialogKit.Text(card, "DiamondsCaption", "Diamonds", 260, 24, MenuStyle.Muted);
         script.doublegemsadbutton = DialogKit.CentredChoice(card, "DoubleGemsButton", 318, ButtonWidth, ButtonHeight, MenuStyle.Orange, "video", "Double Diamonds", script.DoubleGems, fontSize: 30);
         script.nextbutton = DialogKit.CentredChoice(card, "NextButton", 318 + ButtonStep, ButtonWidth, ButtonHeight, MenuStyle.Green, "next", "Next", script.NextButton, Key.Enter).SceneObject;
         HomeButton(card, "SuccessHomeButton", 318 + 2 * ButtonStep, script);
