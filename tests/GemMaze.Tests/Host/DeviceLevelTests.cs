@@ -101,14 +101,15 @@ public sealed class DeviceLevelTests
     public void The_click_stands_10_db_over_the_music_and_3_db_over_its_loudest_moments(SoundId track)
     {
         var click = SoundLibrary.Get(SoundId.ButtonClick);
+        var clickLevel = Loudness(MixAtDefault(null, [0], click), 0, click.Length);
+
         // A silent effect ducks the music as the click does, so the music under it can be measured apart; the
         // limiter, when a pile reaches it, takes both down alike and keeps their difference.
         var silent = new AudioClip("silent", SampleRate, new short[click.Length]);
-        var clickLevel = Loudness(MixAtDefault(null, 0, click), click.Length);
         var frames = SoundLibrary.Get(track).Length;
-        var margins = Enumerable.Range(0, 40)
-            .Select(k => clickLevel - Loudness(MixAtDefault(track, (int)((k + 0.5) / 40 * (frames - 4 * click.Length)), silent), click.Length))
-            .Order().ToArray();
+        var places = Enumerable.Range(0, 40).Select(k => (int)((k + 0.5) / 40 * (frames - 4 * click.Length))).ToArray();
+        var mix = MixAtDefault(track, places, silent);
+        var margins = places.Select(at => clickLevel - Loudness(mix, at, click.Length)).Order().ToArray();
 
         Assert.True(margins[20] >= 10, $"over {track}'s median by {margins[20]:F1} dB");
         Assert.True(margins[4] >= 3, $"over {track}'s loudest tenth by {margins[4]:F1} dB");
@@ -149,10 +150,14 @@ public sealed class DeviceLevelTests
         Assert.True(20 * Math.Log10(VolumeCurve.Gain(1f) / VolumeCurve.Gain(PlayerSettings.DefaultVolume)) >= 6.0);
     }
 
-    private static double Loudness(float[] stereo, int frames) => LoudnessMeter.Windows(stereo, 2, SampleRate, frames)[0];
+    private static double Loudness(float[] stereo, int at, int frames) =>
+        LoudnessMeter.Windows(stereo.AsSpan(2 * at, 2 * frames), 2, SampleRate, frames)[0];
 
-    /// <summary>The mix at the default volume from <paramref name="at"/>, where the effect starts, over the track if any.</summary>
-    private static float[] MixAtDefault(SoundId? track, int at, AudioClip effect)
+    /// <summary>
+    /// The mix at the default volume, the limiter's delay taken out, with the effect started at each of
+    /// <paramref name="places"/> (rising frames), over the track if any.
+    /// </summary>
+    private static float[] MixAtDefault(SoundId? track, int[] places, AudioClip effect)
     {
         var mixer = new Mixer();
         mixer.SetMaster(VolumeCurve.Gain(PlayerSettings.DefaultVolume));
@@ -161,10 +166,16 @@ public sealed class DeviceLevelTests
             mixer.Start(0, SoundLibrary.Get(id), loop: true, 1f, 1);
         }
 
-        var output = new float[2 * (at + Limiter.Latency + effect.Length)];
-        mixer.Render(output.AsSpan(0, 2 * at));
-        mixer.Start(1, effect, loop: false, 1f, 2);
-        mixer.Render(output.AsSpan(2 * at));
-        return output[(2 * (at + Limiter.Latency))..];
+        var output = new float[2 * (places[^1] + Limiter.Latency + effect.Length)];
+        var done = 0;
+        for (var p = 0; p < places.Length; p++)
+        {
+            mixer.Render(output.AsSpan(2 * done, 2 * (places[p] - done)));
+            mixer.Start(1, effect, loop: false, 1f, 2 + p);
+            done = places[p];
+        }
+
+        mixer.Render(output.AsSpan(2 * done));
+        return output[(2 * Limiter.Latency)..];
     }
 }

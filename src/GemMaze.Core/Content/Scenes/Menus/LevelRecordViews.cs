@@ -27,6 +27,7 @@ internal static class LevelRecordViews
         for (var i = 0; i < stars.Length; i++)
         {
             stars[i] = StarArt.Star(row, $"Level {level} Star {i + 1}", i * (StarSize + StarGap), 0, StarSize);
+            stars[i].slot = true;
         }
 
         button.SceneObject.AddComponent(new LevelStars { level = level, row = row, stars = stars, lockOverlay = lockOverlay });
