@@ -6,7 +6,7 @@ namespace GemMaze.Desktop.Input;
 public sealed class PointerButton : IDisposable
 {
     private readonly RawButtonPresses? presses = RawButtonPresses.TryOpen();
-    private readonly TapStretcher stretcher = new();
+    private readonly TapStretcher stretcher = new(heardWaitsAFrame: true);
 
     /// <summary>Once a frame. Presses count only while the window has the focus and the pointer is inside it.</summary>
     public bool ReadHeld()

@@ -7,7 +7,13 @@ namespace GemMaze.Desktop.Input;
 /// one that follows a held frame waits a frame so its release shows first. It never shows more
 /// presses than were heard.
 /// </summary>
-public sealed class TapStretcher
+/// <param name="heardWaitsAFrame">
+/// For the pointer: a press heard only from the events (the window's state shows none) is shown from the next
+/// frame, when the window has read its own events of that moment too. A tap straight after a move (a touchpad
+/// or touchscreen tap at a new place) is heard before the window has seen the move, and would land where the
+/// pointer was.
+/// </param>
+public sealed class TapStretcher(bool heardWaitsAFrame = false)
 {
     // Taps queued beyond this are a burst no player makes on purpose.
     private const int MaxWaiting = 4;
@@ -27,7 +33,7 @@ public sealed class TapStretcher
             return true;
         }
 
-        if (waiting > 0 && !reported)
+        if (waiting > (heardWaitsAFrame ? pressesHeard : 0) && !reported)
         {
             waiting--;
             reported = true;
