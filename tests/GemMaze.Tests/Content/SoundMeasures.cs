@@ -71,29 +71,25 @@ internal static class SoundMeasures
     /// </summary>
     public static double LoudnessRange(ReadOnlySpan<float> loop)
     {
-        var weighted = KWeightedPower(loop);
-        var window = 3 * SoundLibrary.SampleRate;
-        var hop = SoundLibrary.SampleRate / 10;
-
-        // Round the loop, so the windows over the seam are measured as a player hears them.
-        var sum = 0.0;
-        for (var i = 0; i < window; i++)
-        {
-            sum += weighted[i % weighted.Length];
-        }
-
+        // The K-weighted power of each 0.1 s, and 30 of them round the loop make each 3 s window, so the windows
+        // over the seam are measured as a player hears them.
+        const int hopsPerWindow = 30;
+        var hops = Array.ConvertAll(
+            LoudnessMeter.Windows(loop, 1, SoundLibrary.SampleRate, SoundLibrary.SampleRate / 10),
+            lufs => Math.Pow(10, (lufs + 0.691) / 10));
         var levels = new List<double>();
-        for (var start = 0; start < weighted.Length; start += hop)
+        for (var start = 0; start < hops.Length; start++)
         {
-            var level = -0.691 + 10 * Math.Log10(sum / window);
+            var sum = 0.0;
+            for (var k = 0; k < hopsPerWindow; k++)
+            {
+                sum += hops[(start + k) % hops.Length];
+            }
+
+            var level = -0.691 + 10 * Math.Log10(sum / hopsPerWindow);
             if (level > -70)
             {
                 levels.Add(level);
-            }
-
-            for (var i = start; i < start + hop; i++)
-            {
-                sum += weighted[(i + window) % weighted.Length] - weighted[i % weighted.Length];
             }
         }
 
@@ -246,54 +242,4 @@ internal static class SoundMeasures
 
     private static double Percentile(double[] sorted, double share) =>
         sorted[(int)Math.Round(share * (sorted.Length - 1))];
-
-    /// <summary>The squared K-weighted signal: BS.1770's high shelf (+4 dB from 1.7 kHz) and high-pass at 38 Hz.</summary>
-    private static double[] KWeightedPower(ReadOnlySpan<float> samples)
-    {
-        var shelf = Biquad.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196);
-        var highPass = Biquad.HighPass(38.13547087613982, 0.5003270373253953);
-        var power = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var y = highPass.Process(shelf.Process(samples[i]));
-            power[i] = y * y;
-        }
-
-        return power;
-    }
-
-    /// <summary>A filter designed from the cookbook formulas at the game's rate.</summary>
-    private sealed class Biquad(double b0, double b1, double b2, double a0, double a1, double a2)
-    {
-        private double x1, x2, y1, y2;
-
-        public static Biquad HighShelf(double hz, double gainDb, double q)
-        {
-            var a = Math.Pow(10, gainDb / 40);
-            var (cos, alpha) = Angle(hz, q);
-            var root = 2 * Math.Sqrt(a) * alpha;
-            return new(
-                a * (a + 1 + (a - 1) * cos + root), -2 * a * (a - 1 + (a + 1) * cos), a * (a + 1 + (a - 1) * cos - root),
-                a + 1 - (a - 1) * cos + root, 2 * (a - 1 - (a + 1) * cos), a + 1 - (a - 1) * cos - root);
-        }
-
-        public static Biquad HighPass(double hz, double q)
-        {
-            var (cos, alpha) = Angle(hz, q);
-            return new((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
-        }
-
-        public double Process(double x)
-        {
-            var y = (b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2) / a0;
-            (x2, x1, y2, y1) = (x1, x, y1, y);
-            return y;
-        }
-
-        private static (double Cos, double Alpha) Angle(double hz, double q)
-        {
-            var w0 = 2 * Math.PI * hz / SoundLibrary.SampleRate;
-            return (Math.Cos(w0), Math.Sin(w0) / (2 * q));
-        }
-    }
 }

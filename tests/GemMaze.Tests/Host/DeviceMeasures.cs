@@ -88,18 +88,6 @@ internal static class DeviceMeasures
         return output;
     }
 
-    /// <summary>RMS in dB of one side over consecutive windows of <paramref name="frames"/>.</summary>
-    public static double[] WindowLevels(ReadOnlySpan<float> stereo, int frames)
-    {
-        var levels = new double[stereo.Length / 2 / frames];
-        for (var w = 0; w < levels.Length; w++)
-        {
-            levels[w] = RmsDb(stereo.Slice(2 * w * frames, 2 * frames));
-        }
-
-        return levels;
-    }
-
     public static double RmsDb(ReadOnlySpan<float> stereo)
     {
         double sum = 0;
